@@ -1,0 +1,7 @@
+namespace MergePlattik.Engine.Backends;
+
+public enum FontStyle
+{
+    Regular,
+    Bold,
+}

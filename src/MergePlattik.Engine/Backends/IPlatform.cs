@@ -1,0 +1,11 @@
+namespace MergePlattik.Engine.Backends;
+
+/// <summary>What the operating system does for the game beyond drawing and input.</summary>
+public interface IPlatform
+{
+    /// <summary>Opens a web or mail address in the user's browser or mail client; false when it could not.</summary>
+    bool OpenUrl(string url);
+
+    /// <summary>The system language as an English name ("English", "German", …).</summary>
+    string SystemLanguage { get; }
+}

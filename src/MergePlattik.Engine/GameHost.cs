@@ -1,0 +1,354 @@
+using MergePlattik.Engine.Audio;
+using MergePlattik.Engine.Backends;
+using MergePlattik.Engine.Input;
+using MergePlattik.Engine.Physics;
+using MergePlattik.Engine.Scenes;
+using MergePlattik.Engine.Scheduling;
+using MergePlattik.Engine.Storage;
+using MergePlattik.Engine.Tweens;
+using MergePlattik.Engine.UI;
+
+namespace MergePlattik.Engine;
+
+/// <summary>
+/// Owns everything one run of the game needs: time, objects, scenes, input, timers, tweens, sound and
+/// storage. Nothing is process-wide, so two hosts never see each other. <see cref="Tick"/> runs one frame
+/// in this fixed order:
+/// <list type="number">
+/// <item>advance game and real time;</item>
+/// <item>call <c>Start</c> on components that became active since the last frame;</item>
+/// <item>poll input and dispatch pointer and back-key events;</item>
+/// <item><c>Update</c> every active, enabled component;</item>
+/// <item>run due delayed calls, repeating calls and routines;</item>
+/// <item>advance tweens;</item>
+/// <item>report trigger-area entries;</item>
+/// <item>apply layout groups;</item>
+/// <item>apply destroys requested during the frame, then a requested scene load;</item>
+/// <item>render.</item>
+/// </list>
+/// </summary>
+public sealed class GameHost
+{
+    [ThreadStatic] private static GameHost? _current;
+
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _toStart = new();
+    private readonly List<SceneObject> _toDestroy = new();
+    private readonly List<Component> _componentsToDestroy = new();
+    private readonly List<SceneObject> _constructed = new();
+    private readonly Dictionary<Type, object> _runState = new();
+    private readonly IPlatform _platform;
+    private int _constructionDepth;
+    private bool _quitting;
+
+    public GameHost(HostOptions options)
+    {
+        Options = options;
+        _platform = options.Platform;
+        Log = new Log();
+        Time = new GameTime();
+        Clock = options.Clock;
+        Random = new Random(options.Seed);
+        Scheduler = new Scheduler(Time);
+        Tweens = new TweenManager(this);
+        Sprites = new SpriteLibrary(Log);
+        Audio = new AudioSystem(options.Audio, Log);
+        Scenes = new SceneManager(this);
+        Templates = new TemplateRegistry(this);
+        Input = new EventSystem(this, options.Input);
+        Triggers = new TriggerWorld();
+        Storage = new StorageService(options.DataFolder, Log, _platform);
+        Renderer = new SceneRenderer(this, options.Renderer, options.Text);
+        _current = this;
+    }
+
+    /// <summary>The host most recently created or ticked on this thread; the game's singletons live in it.</summary>
+    public static GameHost Current => _current ?? throw new InvalidOperationException("No game host runs on this thread; create a GameHost first.");
+
+    /// <summary>True when a host exists on this thread.</summary>
+    public static bool HasCurrent => _current != null;
+
+    public HostOptions Options { get; }
+    public Log Log { get; }
+    public GameTime Time { get; }
+    public IClock Clock { get; }
+    public Random Random { get; set; }
+    public Scheduler Scheduler { get; }
+    public TweenManager Tweens { get; }
+    public SpriteLibrary Sprites { get; }
+    public AudioSystem Audio { get; }
+    public SceneManager Scenes { get; }
+    public TemplateRegistry Templates { get; }
+    public EventSystem Input { get; }
+    public TriggerWorld Triggers { get; }
+    public StorageService Storage { get; }
+    public SceneRenderer Renderer { get; }
+    public ApplicationInfo Application { get; } = new();
+
+    /// <summary>The target frame rate the desktop loop follows.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Whether the platform reports more than one pointer; this game keeps it off.</summary>
+    public bool MultiTouchEnabled { get; set; }
+
+    /// <summary>True while the application is in the background.</summary>
+    public bool IsPaused { get; private set; }
+
+    public bool IsQuitting => _quitting;
+
+    /// <summary>Top-level objects in draw order.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+    internal List<SceneObject> RootList => _roots;
+
+    internal bool IsConstructing => _constructionDepth > 0;
+
+    /// <summary>State that lives exactly as long as this run (the game's singletons), by type.</summary>
+    public T RunState<T>(Func<T> create) where T : class
+    {
+        if (_runState.TryGetValue(typeof(T), out var v)) return (T)v;
+        T made = create();
+        _runState[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>Makes this host the current one of the calling thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Creates an active object under <paramref name="parent"/> (or at the top level).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        o.AttachInitialParent(parent);
+        if (IsConstructing) _constructed.Add(o);
+        return o;
+    }
+
+    /// <summary>
+    /// Builds a tree of objects as one unit: Awake and OnEnable of everything made inside <paramref name="build"/>
+    /// run after it returns, in creation order, so components can find each other when they wake.
+    /// </summary>
+    public T Construct<T>(Func<T> build)
+    {
+        _constructionDepth++;
+        T result;
+        try
+        {
+            result = build();
+        }
+        finally
+        {
+            _constructionDepth--;
+        }
+        if (_constructionDepth == 0 && _constructed.Count > 0)
+        {
+            var made = _constructed.ToArray();
+            _constructed.Clear();
+            foreach (var o in made) o.FinishConstruction();
+        }
+        return result;
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.IsBeingDestroyed) return;
+        obj.IsBeingDestroyed = true;
+        _toDestroy.Add(obj);
+    }
+
+    /// <summary>Destroys the object and its children now; for scene changes and shutdown.</summary>
+    public void DestroyImmediate(SceneObject obj) => obj.DestroyNow();
+
+    internal void DestroyComponent(Component c)
+    {
+        if (!_componentsToDestroy.Contains(c)) _componentsToDestroy.Add(c);
+    }
+
+    internal void Register(Component c)
+    {
+        _components.Add(c);
+        _toStart.Add(c);
+    }
+
+    internal void AddRoot(SceneObject o) => _roots.Add(o);
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal int RootIndex(SceneObject o) => _roots.IndexOf(o);
+
+    /// <summary>Every live component of type T, in creation order.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            Component c = _components[i];
+            if (c is T t && !c.IsDestroyed && !c.SceneObject.IsBeingDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) results.Add(t);
+        }
+    }
+
+    /// <summary>The first live component of type T on an active object, or null.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            Component c = _components[i];
+            if (c is T t && !c.IsDestroyed && !c.SceneObject.IsBeingDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) return t;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with this name, searching the whole tree depth first.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            if (_roots[i].Name == name && _roots[i].ActiveInHierarchy) return _roots[i];
+            if (_roots[i].FindDeep(name) is { ActiveInHierarchy: true } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with this tag.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            SceneObject o = _components[i].SceneObject;
+            if (o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed) return o;
+        }
+        for (int i = 0; i < _roots.Count; i++)
+            if (FindTag(_roots[i], tag) is { } found) return found;
+        return null;
+    }
+
+    private static SceneObject? FindTag(SceneObject o, string tag)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        if (o.Tag == tag) return o;
+        for (int i = 0; i < o.Children.Count; i++)
+            if (FindTag(o.Children[i], tag) is { } f) return f;
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> (see the class summary for the order).</summary>
+    public void Tick(float realSeconds)
+    {
+        _current = this;
+        Time.Advance(realSeconds);
+        RunStarts();
+        Guard(Input.Process);
+        for (int i = 0; i < _components.Count; i++)
+        {
+            Component c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled) Guard(c.Update);
+        }
+        Guard(Scheduler.Tick);
+        Guard(Tweens.Tick);
+        Guard(Triggers.Tick);
+        Renderer.ApplyLayout();
+        ApplyDestroys();
+        Scenes.ApplyPendingLoad();
+        Renderer.Render();
+    }
+
+    private void RunStarts()
+    {
+        // Components that become active during a Start wait for the next frame.
+        int count = _toStart.Count;
+        int write = 0;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = _toStart[i];
+            if (c.IsDestroyed) continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                _toStart[write++] = c;
+                continue;
+            }
+            c.Started = true;
+            Guard(c.Start);
+        }
+        for (int i = count; i < _toStart.Count; i++) _toStart[write++] = _toStart[i];
+        _toStart.RemoveRange(write, _toStart.Count - write);
+    }
+
+    private void Guard(Action action)
+    {
+        if (!Options.ContainExceptions)
+        {
+            action();
+            return;
+        }
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    internal void ApplyDestroys()
+    {
+        for (int guard = 0; guard < 8 && (_toDestroy.Count > 0 || _componentsToDestroy.Count > 0); guard++)
+        {
+            if (_componentsToDestroy.Count > 0)
+            {
+                var comps = _componentsToDestroy.ToArray();
+                _componentsToDestroy.Clear();
+                foreach (var c in comps)
+                {
+                    if (c.IsDestroyed) continue;
+                    c.Enabled = false;
+                    c.RunDestroy(true);
+                    c.SceneObject.RemoveComponent(c);
+                }
+            }
+            if (_toDestroy.Count > 0)
+            {
+                var objs = _toDestroy.ToArray();
+                _toDestroy.Clear();
+                foreach (var o in objs) o.DestroyNow();
+            }
+        }
+        int write = 0;
+        for (int i = 0; i < _components.Count; i++)
+            if (!_components[i].IsDestroyed) _components[write++] = _components[i];
+        if (write != _components.Count) _components.RemoveRange(write, _components.Count - write);
+    }
+
+    /// <summary>The application went to the background (true) or came back (false); every component hears it.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        _current = this;
+        var snapshot = _components.ToArray();
+        foreach (var c in snapshot)
+            if (!c.IsDestroyed && c.IsActiveAndEnabled) Guard(() => c.OnApplicationPause(paused));
+    }
+
+    /// <summary>The application quits: every component hears it once, then every object is destroyed. Later calls do nothing.</summary>
+    public void Quit()
+    {
+        if (_quitting) return;
+        _quitting = true;
+        _current = this;
+        var snapshot = _components.ToArray();
+        foreach (var c in snapshot)
+            if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) Guard(c.OnApplicationQuit);
+        foreach (var root in _roots.ToArray()) Guard(root.DestroyNow);
+        ApplyDestroys();
+    }
+
+    /// <summary>Opens an address in the browser or mail client; only web and mail addresses are accepted.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeMailto))
+        {
+            Log.Warning($"Refused to open '{url}': only http, https and mailto addresses are opened.");
+            return false;
+        }
+        return _platform.OpenUrl(uri.AbsoluteUri);
+    }
+}

@@ -1,0 +1,61 @@
+namespace MergePlattik.Engine.Physics;
+
+/// <summary>Checks every trigger body against every trigger area once per frame; the counts here are small.</summary>
+public sealed class TriggerWorld
+{
+    private readonly List<TriggerArea> _areas = new();
+    private readonly List<TriggerBody> _bodies = new();
+
+    public IReadOnlyList<TriggerArea> Areas => _areas;
+
+    internal void Add(TriggerArea a) { if (!_areas.Contains(a)) _areas.Add(a); }
+    internal void Remove(TriggerArea a) => _areas.Remove(a);
+    internal void Add(TriggerBody b) { if (!_bodies.Contains(b)) _bodies.Add(b); }
+    internal void Remove(TriggerBody b) => _bodies.Remove(b);
+
+    /// <summary>The first enabled area with the tag that contains the canvas point, or null.</summary>
+    public TriggerArea? OverlapPoint(System.Numerics.Vector2 point, string tag)
+    {
+        for (int i = 0; i < _areas.Count; i++)
+            if (_areas[i].Tag == tag && _areas[i].OverlapPoint(point)) return _areas[i];
+        return null;
+    }
+
+    internal void Tick()
+    {
+        for (int b = 0; b < _bodies.Count; b++)
+        {
+            TriggerBody body = _bodies[b];
+            if (!body.IsActiveAndEnabled) continue;
+            RectF box = body.WorldBox;
+            for (int a = 0; a < _areas.Count; a++)
+            {
+                TriggerArea area = _areas[a];
+                bool overlaps = area.IsActiveAndEnabled && area.WorldBox.Overlaps(box);
+                bool was = body.Overlapping.Contains(area);
+                if (overlaps && !was)
+                {
+                    body.Overlapping.Add(area);
+                    Notify(body, area, true);
+                }
+                else if (!overlaps && was)
+                {
+                    body.Overlapping.Remove(area);
+                    Notify(body, area, false);
+                }
+                if (b >= _bodies.Count || _bodies[b] != body) break;
+            }
+        }
+    }
+
+    private static void Notify(TriggerBody body, TriggerArea area, bool enter)
+    {
+        var comps = body.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (!comps[i].IsActiveAndEnabled) continue;
+            if (enter && comps[i] is ITriggerEnterHandler h) h.OnTriggerEnter(area);
+            else if (!enter && comps[i] is ITriggerExitHandler x) x.OnTriggerExit(area);
+        }
+    }
+}

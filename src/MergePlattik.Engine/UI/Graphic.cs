@@ -1,0 +1,26 @@
+using System.Numerics;
+using MergePlattik.Engine.Backends;
+
+namespace MergePlattik.Engine.UI;
+
+/// <summary>Something drawn on a canvas: a colour and whether touches stop on it.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the raycast can stop on this graphic.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Colour alpha shortcut, for fades.</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
+
+    /// <summary>Draws the graphic; called by the scene renderer with the accumulated group alpha.</summary>
+    protected internal abstract void Draw(IRenderer renderer, float alpha);
+
+    /// <summary>Whether a canvas point hits this graphic; the rectangle by default.</summary>
+    public virtual bool Contains(Vector2 canvasPoint) => Transform.ContainsWorldPoint(canvasPoint);
+}

@@ -1,0 +1,7 @@
+namespace MergePlattik.Engine.UI;
+
+/// <summary>A component that places its children; applied once per frame before drawing, parents first.</summary>
+public interface ILayoutGroup
+{
+    void ApplyLayout();
+}

@@ -1,0 +1,6 @@
+namespace MergePlattik.Engine.UI;
+
+/// <summary>Clips drawing and touches of everything below to this object's rectangle (a scroll view's viewport).</summary>
+public sealed class RectMask : Component
+{
+}
