@@ -8,4 +8,7 @@ public interface IPlatform
 
     /// <summary>The system language as an English name ("English", "German", …).</summary>
     string SystemLanguage { get; }
+
+    /// <summary>Writes the next finished frame to <paramref name="path"/> as a PNG; false when this platform cannot.</summary>
+    bool TakeScreenshot(string path);
 }
