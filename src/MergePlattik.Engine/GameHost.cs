@@ -70,6 +70,9 @@ public sealed class GameHost
     public static bool HasCurrent => _current != null;
 
     public HostOptions Options { get; }
+
+    /// <summary>The operating system services (URLs, language, screenshots).</summary>
+    public IPlatform Platform => _platform;
     public Log Log { get; }
     public GameTime Time { get; }
     public IClock Clock { get; }
