@@ -60,13 +60,16 @@ public sealed class Pixmap
     /// <summary>Paints the outline band of the shape, <paramref name="width"/> pixels wide.</summary>
     public void Stroke(Shape shape, float width, Paint paint, float opacity = 1f) => Fill(shape.Outline(width), paint, opacity);
 
-    /// <summary>Keeps the alpha and paints everything one colour: the silhouette of an unknown dish.</summary>
+    /// <summary>
+    /// One flat colour over the solid parts: the silhouette of an unknown dish. Faint parts (shadows,
+    /// steam, glows) drop out, so the outline reads as the dish's shape alone.
+    /// </summary>
     public Pixmap Silhouette(Rgba color)
     {
         var s = new Pixmap(Width, Height);
         for (int i = 0; i < Data.Length; i += 4)
         {
-            float a = Data[i + 3];
+            float a = Math.Clamp((Data[i + 3] - 0.45f) / 0.35f, 0f, 1f) * color.A;
             s.Data[i] = color.R * a;
             s.Data[i + 1] = color.G * a;
             s.Data[i + 2] = color.B * a;

@@ -21,21 +21,38 @@ public static unsafe class AtlasUpload
         return new AtlasTexture(tex, new RectF(white.X + 2, white.Y + 2, white.Width - 4, white.Height - 4), atlas.Regions[ArtBook.DiscName]);
     }
 
-    /// <summary>Writes the atlas over a light table colour as a PNG; false when the file cannot be written.</summary>
+    /// <summary>
+    /// Writes every sprite except the full-screen background, packed afresh and laid over a light
+    /// checked table colour, as a PNG; false when the file cannot be written.
+    /// </summary>
     public static bool ExportSheet(AtlasImage atlas, string path)
     {
-        var rgba = new byte[atlas.Pixels.Length];
+        const int width = 1400, pad = 6;
+        var names = atlas.Regions.Keys.Where(n => n != "background" && !n.StartsWith('_')).OrderBy(n => n, StringComparer.Ordinal).ToList();
+        var sizes = names.Select(n => ((int)atlas.Regions[n].Width, (int)atlas.Regions[n].Height)).ToList();
+        var at = AtlasPacker.Pack(sizes, width, pad, out int height);
+        var rgba = new byte[width * height * 4];
         for (int i = 0; i < rgba.Length; i += 4)
         {
-            int x = (i / 4) % atlas.Width, y = (i / 4) / atlas.Width;
-            float bg = ((x / 16 + y / 16) % 2 == 0) ? 0.86f : 0.8f;
-            float a = atlas.Pixels[i + 3] / 255f;
-            for (int c = 0; c < 3; c++) rgba[i + c] = (byte)Math.Clamp(atlas.Pixels[i + c] + bg * 255f * (1 - a), 0, 255);
+            int x = (i / 4) % width, y = (i / 4) / width;
+            byte bg = (byte)(((x / 16 + y / 16) % 2 == 0) ? 222 : 206);
+            rgba[i] = rgba[i + 1] = rgba[i + 2] = bg;
             rgba[i + 3] = 255;
+        }
+        for (int k = 0; k < names.Count; k++)
+        {
+            RectF r = atlas.Regions[names[k]];
+            for (int y = 0; y < (int)r.Height; y++)
+            for (int x = 0; x < (int)r.Width; x++)
+            {
+                int src = (((int)r.Y + y) * atlas.Width + (int)r.X + x) * 4, dst = ((at[k].Y + y) * width + at[k].X + x) * 4;
+                float a = atlas.Pixels[src + 3] / 255f;
+                for (int c = 0; c < 3; c++) rgba[dst + c] = (byte)Math.Clamp(atlas.Pixels[src + c] + rgba[dst + c] * (1 - a), 0, 255);
+            }
         }
         fixed (byte* p = rgba)
         {
-            var img = new Image { Data = p, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             return Raylib.ExportImage(img, path);
         }
     }
