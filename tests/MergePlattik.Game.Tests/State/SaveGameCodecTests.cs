@@ -41,6 +41,23 @@ public class SaveGameCodecTests
         Assert.Equal("Плáттик ~'_", back.ldb_playerName);
     }
 
+    [Theory]
+    [InlineData(true, "a\uD800b", "a\uFFFDb")]
+    [InlineData(false, "a\uD800b", "a\uFFFDb")]
+    [InlineData(true, "\uDC00 end \uD83D", "\uFFFD end \uFFFD")]
+    [InlineData(false, "\uDC00 end \uD83D", "\uFFFD end \uFFFD")]
+    [InlineData(false, "pair \uD83D\uDE00 kept", "pair \uD83D\uDE00 kept")]
+    public void A_text_with_a_broken_surrogate_still_passes_its_hash_after_a_round_trip(bool json, string name, string readBack)
+    {
+        GDManager.GameData d = SaveGameSamples.Filled();
+        d.ldb_playerName = name;
+        GDManager.GameData back = SaveGameCodec.Decode(SaveGameCodec.Encode(d, json, Texts), json, Texts, out bool hashMatches);
+        Assert.True(hashMatches);
+        Assert.Equal(readBack, back.ldb_playerName);
+        SaveGameCodec.Decode(SaveGameCodec.Encode(back, json, Texts), json, Texts, out hashMatches);
+        Assert.True(hashMatches);
+    }
+
     [Fact]
     public void The_hash_covers_the_JSON_between_the_two_texts()
     {
