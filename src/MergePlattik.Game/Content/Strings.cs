@@ -10,7 +10,7 @@ namespace MergePlattik.Game.Content;
 public static class Strings
 {
     // The texts are English, so numbers inside them follow English conventions.
-    private static readonly CultureInfo EnglishCulture = CultureInfo.GetCultureInfo("en-US");
+    private static readonly CultureInfo EnglishCulture = Foundation.MyUtil.notationCulture;
 
     /// <summary>The text of <paramref name="key"/>.</summary>
     public static string Get(string key)
