@@ -126,10 +126,10 @@ public class RestaurantTests
         Restaurant? first = Restaurant.RestaurantWithID(1);
         Assert.NotNull(first);
         Assert.Same(first, Restaurant.RestaurantWithID(1));
-        Assert.Single(GameDataHook.AllRestaurants);
+        Assert.Single(GDManager.Instance!.allRestaurants);
         Assert.Equal(RestaurantData.RestaurantDataWithID(1)!.startingCoins, first.Coins);
         Assert.Null(Restaurant.RestaurantWithID(42));
-        Assert.Single(GameDataHook.AllRestaurants);
+        Assert.Single(GDManager.Instance!.allRestaurants);
     }
 
     [Fact]
