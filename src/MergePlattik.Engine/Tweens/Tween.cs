@@ -49,8 +49,10 @@ public abstract class Tween
     /// <summary>Number of loops; -1 loops forever (inside a sequence, forever counts as once).</summary>
     public int Loops { get; internal set; } = 1;
 
+    /// <summary>What happens between loops; set with <see cref="TweenSettingsExtensions.SetLoops{T}"/>.</summary>
     public LoopType LoopType { get; internal set; }
 
+    /// <summary>The easing curve over each loop: <see cref="Ease.OutQuad"/> unless set (a sequence's own timeline: linear).</summary>
     public Ease Ease { get; internal set; } = Ease.OutQuad;
 
     internal float OvershootOrAmplitude { get; set; } = Easing.DefaultOvershoot;

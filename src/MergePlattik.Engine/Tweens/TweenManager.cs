@@ -57,6 +57,7 @@ public sealed class TweenManager
     /// </summary>
     public int Kill(string id, bool complete = false)
     {
+        ArgumentNullException.ThrowIfNull(id);
         int killed = 0;
         int count = _tweens.Count;
         for (int i = 0; i < count && i < _tweens.Count; i++)
@@ -89,6 +90,7 @@ public sealed class TweenManager
     /// <summary>True while a live top-level tween has this id.</summary>
     public bool IsTweening(string id)
     {
+        ArgumentNullException.ThrowIfNull(id);
         for (int i = 0; i < _tweens.Count; i++)
         {
             Tween t = _tweens[i];
