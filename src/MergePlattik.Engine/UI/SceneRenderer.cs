@@ -51,6 +51,13 @@ public sealed class SceneRenderer
         for (int i = 0; i < roots.Count; i++) Layout(roots[i]);
     }
 
+    /// <summary>
+    /// Applies the layout groups and fitters of <paramref name="root"/>'s subtree now, rather than in this
+    /// frame's layout step: for code that builds content and must measure it at once (scrolling a new
+    /// row into view).
+    /// </summary>
+    public void ApplyLayout(SceneObject root) => Layout(root);
+
     private void Layout(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;

@@ -113,6 +113,19 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_button_added_before_its_image_still_tints_it()
+    {
+        var h = new HeadlessHost();
+        SceneObject o = UiKit.Rect(h, "button", new Vector2(540, 960), new Vector2(200, 200));
+        Button b = o.AddComponent<Button>();
+        Image image = o.AddComponent<Image>();
+        b.Interactable = false;
+        h.Step();
+        Assert.Same(image, b.TargetGraphic);
+        Assert.Equal(b.DisabledColor, image.Tint);
+    }
+
+    [Fact]
     public void A_listener_removed_while_the_click_runs_still_lets_the_others_run()
     {
         var h = new HeadlessHost();
