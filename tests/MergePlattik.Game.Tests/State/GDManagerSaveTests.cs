@@ -174,4 +174,19 @@ public sealed class GDManagerSaveTests : IDisposable
         Assert.Same(mine, gd.CurrentRestaurant);
         Assert.Same(mine, Restaurant.RestaurantWithID(1));
     }
+
+    [Fact]
+    public void Start_up_loads_the_saved_game_before_any_scene()
+    {
+        HeadlessHost first = StartRun(development: false);
+        GDManager.Instance!.diamonds = 12;
+        first.Host.Quit();
+
+        HeadlessHost second = StartRun(development: false);
+        Loader.Startup(second.Host);
+        GDManager? started = second.Host.FindObjectOfType<GDManager>();
+        Assert.NotNull(started);
+        Assert.Equal(12, started.diamonds);
+        Assert.True(started.SceneObject.KeepAcrossScenes);
+    }
 }
