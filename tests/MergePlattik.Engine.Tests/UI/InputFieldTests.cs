@@ -81,6 +81,20 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_password_field_keeps_the_text_but_shows_asterisks()
+    {
+        var f = new Fixture();
+        f.Field.ContentType = InputContentType.Password;
+        f.H.Tap(f.Field.SceneObject);
+        f.Type("s3cr€t");
+        f.Keys(Key.Backspace);
+
+        Assert.Equal("s3cr€", f.Field.Text);
+        Assert.Equal("*****", f.Text.Text);
+        Assert.Equal(["s3cr€t", "s3cr€"], f.Changes);
+    }
+
+    [Fact]
     public void The_validator_sees_the_text_and_the_caret_where_the_character_goes()
     {
         var f = new Fixture();
