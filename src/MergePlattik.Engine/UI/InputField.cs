@@ -24,6 +24,7 @@ public sealed class InputField : Selectable, IKeyboardFocus
     private bool _editing;
     private double _blinkStart;
     private Label? _textComponent;
+    private Graphic? _placeholder;
     private Image? _caretImage;
 
     /// <summary>Raised with the new text after every change, typed or set by code.</summary>
@@ -65,7 +66,15 @@ public sealed class InputField : Selectable, IKeyboardFocus
     }
 
     /// <summary>Shown while the text is empty (its component is enabled and disabled).</summary>
-    public Graphic? Placeholder { get; set; }
+    public Graphic? Placeholder
+    {
+        get => _placeholder;
+        set
+        {
+            _placeholder = value;
+            ShowPlaceholder();
+        }
+    }
 
     /// <summary>Most characters the text may hold; 0 for no limit.</summary>
     public int CharacterLimit
@@ -288,7 +297,7 @@ public sealed class InputField : Selectable, IKeyboardFocus
 
     private void ShowPlaceholder()
     {
-        if (Placeholder != null) Placeholder.Enabled = _text.Length == 0;
+        if (_placeholder != null) _placeholder.Enabled = _text.Length == 0;
     }
 
     private void UpdateCaret()

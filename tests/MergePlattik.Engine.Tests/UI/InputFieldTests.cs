@@ -155,6 +155,13 @@ public class InputFieldTests
     {
         var f = new Fixture();
         Assert.True(f.Placeholder.Enabled);
+        // A placeholder given after the text is hidden at once.
+        f.Field.Text = "Bo";
+        Label other = UiKit.Rect(f.H, "other", new Vector2(300, 50), new Vector2(560, 80), f.Field.SceneObject).AddComponent<Label>();
+        f.Field.Placeholder = other;
+        Assert.False(other.Enabled);
+        f.Field.Placeholder = f.Placeholder;
+        f.Field.Text = "";
         f.H.Tap(f.Field.SceneObject);
         f.Type("a");
         Assert.False(f.Placeholder.Enabled);
