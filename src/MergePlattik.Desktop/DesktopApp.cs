@@ -19,8 +19,6 @@ namespace MergePlattik.Desktop;
 /// </summary>
 public sealed class DesktopApp(LaunchOptions options)
 {
-    /// <summary>Builds another scene instead of the game's (renderer checks); null runs the game.</summary>
-    internal Action<GameHost>? SceneOverride { get; init; }
 
     private const int WindowWidth = 540, WindowHeight = 960;
     private volatile bool _stopRequested;
@@ -93,19 +91,17 @@ public sealed class DesktopApp(LaunchOptions options)
         foreach (var (name, wav, seconds) in sounds.GetAwaiter().GetResult()) host.Audio.AddClip(audio.CreateClip(name, wav, seconds));
         host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
 
-        if (SceneOverride != null) SceneOverride(host);
-        else
-        {
-            GameScenes.Register(host);
-            Program.StartGame(host);
-            host.Scenes.LoadSceneNow(GameScenes.Game);
-        }
+        GameScenes.Register(host);
+        Program.StartGame(host);
+        host.Scenes.LoadSceneNow(GameScenes.Game);
         host.Input.KeyPressed += key =>
         {
             if (key == Key.F12) platform.TakeScreenshot(Path.Combine(dataFolder, "screenshots", $"merge-plattik-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         };
 
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var frameTimes = Loop(host, audio, platform);
+        long allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Math.Max(1, frameTimes.Count + 1);
 
         host.Quit();
         audio.Dispose();
@@ -113,7 +109,7 @@ public sealed class DesktopApp(LaunchOptions options)
         Raylib.UnloadTexture(texture.Texture);
         Raylib.CloseWindow();
         Console.CancelKeyPress -= OnCancelKey;
-        if (options.Bench) Console.WriteLine(FrameStats.Describe(frameTimes));
+        if (options.Bench) Console.WriteLine($"{FrameStats.Describe(frameTimes)}  allocated: {allocatedPerFrame} bytes/frame");
         return 0;
     }
 
