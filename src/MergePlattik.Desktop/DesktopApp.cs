@@ -87,6 +87,7 @@ public sealed class DesktopApp(LaunchOptions options)
         AtlasImage atlas = art.GetAwaiter().GetResult();
         AtlasTexture texture = AtlasUpload.ToTexture(atlas);
         renderer.SetAtlas(texture);
+        AtlasUpload.SetWindowIcon(atlas, ArtBook.DishName(10));
         RegisterSprites(host, atlas);
         foreach (var (name, wav, seconds) in sounds.GetAwaiter().GetResult()) host.Audio.AddClip(audio.CreateClip(name, wav, seconds));
         host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
