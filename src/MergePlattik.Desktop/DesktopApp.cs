@@ -49,7 +49,8 @@ public sealed class DesktopApp(LaunchOptions options)
         Console.CancelKeyPress += OnCancelKey;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
         {
-            ctx.Cancel = true;
+            // The first request finishes the frame and saves; a second one, if the game hangs, ends it at once.
+            ctx.Cancel = !_stopRequested;
             _stopRequested = true;
         });
 
@@ -101,23 +102,36 @@ public sealed class DesktopApp(LaunchOptions options)
         };
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var frameTimes = Loop(host, audio, platform);
+        List<double> frameTimes = [];
+        int exit = 0;
+        try
+        {
+            frameTimes = Loop(host, audio, platform);
+        }
+        catch (Exception e)
+        {
+            // Something outside the game's own code failed (the back end): still save before leaving.
+            host.Log.Error($"The frame loop stopped: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            exit = 1;
+        }
+        finally
+        {
+            host.Quit();
+            audio.Dispose();
+            fonts.Dispose();
+            Raylib.UnloadTexture(texture.Texture);
+            Raylib.CloseWindow();
+            Console.CancelKeyPress -= OnCancelKey;
+        }
         long allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Math.Max(1, frameTimes.Count + 1);
-
-        host.Quit();
-        audio.Dispose();
-        fonts.Dispose();
-        Raylib.UnloadTexture(texture.Texture);
-        Raylib.CloseWindow();
-        Console.CancelKeyPress -= OnCancelKey;
         if (options.Bench) Console.WriteLine($"{FrameStats.Describe(frameTimes)}  allocated: {allocatedPerFrame} bytes/frame");
-        return 0;
+        return exit;
     }
 
     private void OnCancelKey(object? sender, ConsoleCancelEventArgs e)
     {
-        // Finish the frame, save and close the window instead of dying mid-write.
-        e.Cancel = true;
+        // Finish the frame, save and close the window instead of dying mid-write; a second Ctrl+C ends it at once.
+        e.Cancel = !_stopRequested;
         _stopRequested = true;
     }
 
