@@ -57,6 +57,9 @@ public sealed class GDManager : MySingleton<GDManager>
     private int _authoredDragThreshold;
     internal SceneFader? _fader;
 
+    /// <summary>The saved-game file's reader and writer.</summary>
+    internal SaveGameStore Store => _store;
+
     /// <summary>
     /// Raised when the back key (Escape) is released; only the most recently added listener is called, so the
     /// popup opened last closes first.
