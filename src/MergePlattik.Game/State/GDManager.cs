@@ -199,7 +199,7 @@ public sealed class GDManager : MySingleton<GDManager>
     /// </summary>
     public void FadeToScene(string scene, Color color, float durationIn, float durationOut)
     {
-        if (_fader != null) return;
+        if (_fader is { IsDestroyed: false }) return;
         _fader = SceneFader.Create(Host, color, durationIn, durationOut, () => LoadSceneNow(scene), () => _fader = null);
     }
 
