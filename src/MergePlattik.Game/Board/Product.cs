@@ -4,7 +4,6 @@ using MergePlattik.Engine.Input;
 using MergePlattik.Engine.Tweens;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Data;
-using MergePlattik.Game.Foundation;
 using MergePlattik.Game.Game;
 using MergePlattik.Game.Missions;
 using MergePlattik.Game.State;
@@ -64,7 +63,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         public SerializableData Copy() => new(guid, level, mergeSpotIndex, draggable, boxed, false);
 
         /// <summary>The restaurant's data for this level (clamped to its range), looked up once and kept.</summary>
-        public ProductData? ProductData => _productData ??= GameDataHook.CurrentRestaurant?.Data.GetProductDataForLevel(level);
+        public ProductData? ProductData => _productData ??= GDManager.Instance?.CurrentRestaurant?.Data.GetProductDataForLevel(level);
 
         public override string ToString() => $"[{ProductData?.name} (Spot:{mergeSpotIndex})]";
     }
