@@ -41,7 +41,7 @@ public sealed class ProductSoundTests
     public void Voices_are_removed_once_played()
     {
         using var h = new GameHarness();
-        var manager = UI.GSManager.Instance;
+        var manager = MergePlattik.Game.UI.GSManager.Instance!;
         manager.PlaySFX("pop", 0.5f);
         Assert.NotNull(manager.SceneObject.GetComponent<Engine.Audio.AudioSource>());
         h.Advance(5);
