@@ -85,6 +85,8 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
 
     /// <summary>How fast a dragged product catches up with the pointer (per real second); high enough to feel attached.</summary>
     private const float DRAG_FOLLOW_SHARPNESS = 28f;
+    /// <summary>A dragged product grows a little, as if picked up from the board.</summary>
+    private const float DRAG_LIFT_SCALE = 1.1f;
     private const float ELASTIC_AMPLITUDE = 0.5f;
     private const float ELASTIC_PERIOD = 0.2f;
 
@@ -118,10 +120,12 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     private Vector2 _startingPosition;
     private PointerEventData? _lastPointerData;
     private Vector2 _dragTarget;
+    private Vector2 _dragBaseScale = Vector2.One;
     private SceneObject? _ghostImage;
     private bool _unboxingCountdownRunning;
     private Tween? _moveTween;
     private Tween? _unboxPunch;
+    private Tween? _liftTween;
 
     public SerializableData SerializedData { get; private set; } = null!;
     public MergeZone MergeZone { get; private set; } = null!;
@@ -207,6 +211,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
             Vector2 current = Transform.Position;
             float k = 1f - MathF.Exp(-DRAG_FOLLOW_SHARPNESS * Host.Time.UnscaledDeltaTime);
             Transform.Position = Vector2.Lerp(current, _dragTarget, k);
+            Transform.LocalScale = Vector2.Lerp(Transform.LocalScale, _dragBaseScale * DRAG_LIFT_SCALE, k);
         }
     }
 
@@ -339,6 +344,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         SetStartingPositions();
         _lastPointerData = e;
         _dragTarget = Transform.Position;
+        _dragBaseScale = Transform.LocalScale;
         OnDraggingBegun?.Invoke(this);
     }
 
@@ -450,6 +456,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
             _moveTween = SceneObject.DOMove(_startingPosition, BACKING_DURATION)
                 .SetEase(Ease.OutElastic, ELASTIC_AMPLITUDE, ELASTIC_PERIOD)
                 .OnComplete(FinishReset);
+            _liftTween = SceneObject.DOScale(_dragBaseScale, BACKING_DURATION).SetEase(Ease.OutQuad);
             return;
         }
         bool lifted = _startingParent != null;
@@ -459,7 +466,12 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
 
     private void FinishReset()
     {
-        if (_startingParent != null && !_startingParent.IsDestroyed) SceneObject.SetParent(_startingParent, true);
+        if (_startingParent != null && !_startingParent.IsDestroyed)
+        {
+            SceneObject.SetParent(_startingParent, true);
+            _liftTween?.Kill();
+            Transform.LocalScale = Vector2.One;
+        }
         _startingParent = null;
         DestroyGhostImage();
         EnableForDragging(true);
