@@ -126,6 +126,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     private Tween? _moveTween;
     private Tween? _unboxPunch;
     private Tween? _liftTween;
+    private string? _popScaleId;
 
     public SerializableData SerializedData { get; private set; } = null!;
     public MergeZone MergeZone { get; private set; } = null!;
@@ -134,7 +135,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     public ProductData? Data => SerializedData.ProductData;
     public int MergeSpotIndex => SerializedData.mergeSpotIndex;
     public bool Boxed { get => SerializedData.boxed; set => SerializedData.boxed = value; }
-    public string AnimationID_PopScale => "PopScale-" + SerializedData.guid;
+    public string AnimationID_PopScale => _popScaleId ??= "PopScale-" + SerializedData.guid;
 
     /// <summary>True while the pointer drags this product.</summary>
     public bool IsDragged => _lastPointerData != null;
