@@ -179,9 +179,9 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     public void Initialize()
     {
         SerializableData record = SerializedData;
-        RestaurantData? restaurantData = GDManager.Instance!.CurrentRestaurant!.Data;
+        RestaurantData restaurantData = GDManager.Instance!.CurrentRestaurant!.Data;
         image.Sprite = record.boxed
-            ? Host.Sprites.Get(record.isGoldBox ? restaurantData?.spriteBoxGold ?? "box_gold" : restaurantData?.spriteBox ?? "box")
+            ? Host.Sprites.Get(record.isGoldBox ? OrDefault(restaurantData.spriteBoxGold, "box_gold") : OrDefault(restaurantData.spriteBox, "box"))
             : SpriteHigh();
         imageHolder.SetActive(true);
         levelLabel.Text = record.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -195,6 +195,8 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
             _unboxingCountdownRunning = true;
         }
     }
+
+    private static string OrDefault(string name, string fallback) => string.IsNullOrEmpty(name) ? fallback : name;
 
     private Sprite? SpriteHigh() => Data is { } d ? Host.Sprites.Get(d.spriteHigh) : null;
 
@@ -406,6 +408,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     {
         if (_startingParent != null) SceneObject.SetParent(_startingParent, true);
         Transform.Position = _startingPosition;
+        _startingParent = null;
         EnableForDragging(true);
         DestroyGhostImage();
     }
