@@ -464,6 +464,15 @@ public sealed class GameManager : Component
         return (mergeZone.GetProductWithGuid(p.guid)?.Transform.Position, mergeZone.GetProductWithGuid(q.guid)?.Transform.Position);
     }
 
+    // The shop and the missions popup cover the top bar; the balances are lifted above them while they show.
+    private void Shop_OnPopupShowingBegun() => PutTopHudButtonsInFront(true);
+
+    private void Shop_OnPopupClosed() => PutTopHudButtonsInFront(false);
+
+    private void MissionsPopup_OnPopupShowingBegun() => PutTopHudButtonsInFront(true);
+
+    private void MissionsPopup_OnPopupClosed() => PutTopHudButtonsInFront(false);
+
     /// <summary>Keeps the balances visible above the shop and the missions popup.</summary>
     public void PutTopHudButtonsInFront(bool put)
     {
