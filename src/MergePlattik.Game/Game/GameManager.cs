@@ -25,6 +25,10 @@ public sealed class GameManager : Component
     public const double SERVICE_ZONE_CLICK_EARNINGS_FACTOR = 1.5;
     public const float XP_PARTICLE_DURATION = 0.5f;
 
+    /// <summary>Room the tweens get up front, so a busy board does not grow the tween lists mid-game.</summary>
+    private const int TWEENS_CAPACITY = 300;
+    private const int SEQUENCES_CAPACITY = 75;
+
     /// <summary>Amounts at or below this are nothing: it absorbs what fractional diamond rewards leave over.</summary>
     public const double DIAMONDS_FLOOR = 0.01f;
 
@@ -89,6 +93,7 @@ public sealed class GameManager : Component
             testDisableAutoSpawn = false;
         }
         RepairInterruptedTutorialSteps();
+        Host.Tweens.SetCapacity(TWEENS_CAPACITY, SEQUENCES_CAPACITY);
 
         mergeZone.SetupWithRestaurant(_restaurant);
         SetupBelt();
