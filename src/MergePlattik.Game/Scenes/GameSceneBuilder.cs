@@ -13,6 +13,7 @@ public static class GameSceneBuilder
 
     public static void Build(GameHost host)
     {
+        PopupTemplates.Register(host);
         var root = host.CreateObject("RootCanvas");
         root.Tag = RootCanvasTag;
         root.Transform.StretchToParent();
