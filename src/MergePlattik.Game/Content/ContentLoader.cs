@@ -1,0 +1,65 @@
+using System.Reflection;
+using System.Text.Json;
+using MergePlattik.Engine;
+
+namespace MergePlattik.Game.Content;
+
+/// <summary>
+/// Reads the authored content embedded in the game assembly as "Content/&lt;name&gt;.json". A missing or
+/// broken file is logged as an error and answered with the type's defaults, so the game never stops on it.
+/// </summary>
+public static class ContentLoader
+{
+    /// <summary>Options shared by every content file: public fields, comments and trailing commas allowed.</summary>
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        WriteIndented = true,
+    };
+
+    /// <summary>The text of the embedded file "Content/<paramref name="name"/>.json", or null when there is none.</summary>
+    public static string? ReadText(string name)
+    {
+        Assembly assembly = typeof(ContentLoader).Assembly;
+        using Stream? stream = assembly.GetManifestResourceStream("Content/" + name + ".json");
+        if (stream == null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Loads the asset named <paramref name="name"/> (by default the type's name); defaults and an error when it cannot.</summary>
+    public static T LoadAsset<T>(string? name = null) where T : class, new()
+    {
+        name ??= typeof(T).Name;
+        string? text = ReadText(name);
+        if (text == null)
+        {
+            LogError($"Content file 'Content/{name}.json' is missing; using built-in defaults for {typeof(T).Name}.");
+            return new T();
+        }
+        return Parse<T>(text, name) ?? new T();
+    }
+
+    /// <summary>Parses content text; null (with an error naming the file and the fault) when it is broken.</summary>
+    public static T? Parse<T>(string text, string name) where T : class
+    {
+        try
+        {
+            T? value = JsonSerializer.Deserialize<T>(text, Options);
+            if (value == null) LogError($"Content file 'Content/{name}.json' is empty; using built-in defaults.");
+            return value;
+        }
+        catch (JsonException e)
+        {
+            LogError($"Content file 'Content/{name}.json' is broken ({e.Message}); using built-in defaults.");
+            return null;
+        }
+    }
+
+    private static void LogError(string message)
+    {
+        if (GameHost.HasCurrent) GameHost.Current.Log.Error(message);
+    }
+}

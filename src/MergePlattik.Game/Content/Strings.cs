@@ -1,0 +1,51 @@
+using System.Globalization;
+using MergePlattik.Engine;
+
+namespace MergePlattik.Game.Content;
+
+/// <summary>
+/// The game's English texts by key, from "Content/Strings.json", loaded once per run. A missing key answers
+/// with the key itself (and one warning), so a gap shows up on screen instead of stopping the game.
+/// </summary>
+public static class Strings
+{
+    /// <summary>The text of <paramref name="key"/>.</summary>
+    public static string Get(string key)
+    {
+        if (!GameHost.HasCurrent) return key;
+        Table t = Run;
+        if (t.Texts.TryGetValue(key, out string? text)) return text;
+        if (t.Missing.Add(key)) GameHost.Current.Log.Warning($"No text for key '{key}' in Content/Strings.json.");
+        return key;
+    }
+
+    /// <summary>The text of <paramref name="key"/> with its {0}, {1}, … filled in.</summary>
+    public static string Format(string key, params object?[] args)
+    {
+        string text = Get(key);
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, args);
+        }
+        catch (FormatException)
+        {
+            GameHost.Current.Log.Error($"Text '{key}' has a broken format: '{text}'.");
+            return text;
+        }
+    }
+
+    /// <summary>Whether the table has a text for the key.</summary>
+    public static bool Has(string key) => GameHost.HasCurrent && Run.Texts.ContainsKey(key);
+
+    /// <summary>Every key of the table.</summary>
+    public static IReadOnlyCollection<string> Keys => Run.Texts.Keys;
+
+    private static Table Run => GameHost.Current.RunState(static () => new Table());
+
+    private sealed class Table
+    {
+        public readonly Dictionary<string, string> Texts =
+            ContentLoader.LoadAsset<Dictionary<string, string>>("Strings");
+        public readonly HashSet<string> Missing = new();
+    }
+}

@@ -1,0 +1,49 @@
+using MergePlattik.Game.Data;
+
+namespace MergePlattik.Game.Missions;
+
+/// <summary>A mission definition; its asset name is its identity.</summary>
+public sealed class MissionData : DataAsset
+{
+    public enum Type
+    {
+        DailyQuest = 0,
+        Achievement = 1,
+    }
+
+    public enum SubType
+    {
+        Login = 0,
+        WatchXVideos = 1,
+        DoXMerges = 2,
+        PurchaseXItems = 3,
+        PossessXProducts = 4,
+    }
+
+    public enum RewardType
+    {
+        Gold = 0,
+        Diamonds = 1,
+    }
+
+    public Type missionType;
+    public SubType missionSubType;
+
+    /// <summary>Count needed to complete; above 0.</summary>
+    public int missionAmount = 1;
+
+    /// <summary>The product whose level a possess mission counts (and by which achievements are grouped).</summary>
+    public ProductData? missionProductData;
+
+    /// <summary>Key of the title in the strings table; {0} = amount, {1} = product level.</summary>
+    public string titleAsset = "";
+    public RewardType rewardType;
+    public double rewardAmount = 1;
+
+    /// <summary>Sprite name.</summary>
+    public string rewardIcon = "";
+
+    public string Guid => name;
+
+    public override string ToString() => "[Mission Data] " + name;
+}
