@@ -1,17 +1,139 @@
 namespace MergePlattik.Engine.Tweens;
 
-/// <summary>Runs the host's tweens once per frame after timers; every tween belongs to a scene object and dies with it.</summary>
+/// <summary>
+/// Runs the host's tweens: <see cref="Tick"/> advances every top-level tween once per frame, after timers and
+/// routines, on each tween's own clock. Every tween belongs to a scene object and dies with it. Killing is safe at
+/// any time, also from a tween's callback; a tween created during a frame first advances on the next frame.
+/// </summary>
 public sealed class TweenManager
 {
     private readonly GameHost _host;
+    private readonly List<Tween> _tweens = [];
 
     internal TweenManager(GameHost host) => _host = host;
 
-    internal void Tick()
+    /// <summary>Number of live top-level tweens and sequences (tweens inside sequences not counted).</summary>
+    public int ActiveCount
     {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _tweens.Count; i++)
+                if (_tweens[i].IsActive && _tweens[i].Parent == null) n++;
+            return n;
+        }
     }
 
-    internal void KillOwnedBy(SceneObject owner)
+    /// <summary>Reserves room for this many tweens so that a busy scene does not grow the lists while it plays.</summary>
+    public void SetCapacity(int tweens, int sequences)
     {
+        int want = Math.Max(0, tweens) + Math.Max(0, sequences);
+        if (_tweens.Capacity < want) _tweens.Capacity = want;
+    }
+
+    /// <summary>An empty sequence owned by <paramref name="owner"/>; fill it at once, it first plays on the next frame.</summary>
+    public Sequence Sequence(SceneObject owner) => new(this, owner);
+
+    /// <summary>
+    /// Tweens a number from <paramref name="from"/> to <paramref name="to"/> in <paramref name="duration"/> seconds,
+    /// handing every frame's value to <paramref name="setter"/>; owned by <paramref name="owner"/>.
+    /// </summary>
+    public Tween DOValue(SceneObject owner, float from, float to, float duration, Action<float> setter)
+    {
+        ArgumentNullException.ThrowIfNull(setter);
+        return new FloatTween(this, owner, duration, FloatTween.Property.Value, to) { From = from, Setter = setter };
+    }
+
+    /// <summary>
+    /// Kills every top-level tween with this id (with <paramref name="complete"/>, jumping each to its end first, which
+    /// fires OnComplete); returns how many. Tweens inside sequences are left to their sequence.
+    /// </summary>
+    public int Kill(string id, bool complete = false)
+    {
+        int killed = 0;
+        int count = _tweens.Count;
+        for (int i = 0; i < count && i < _tweens.Count; i++)
+        {
+            Tween t = _tweens[i];
+            if (!t.IsActive || t.Parent != null || !string.Equals(t.Id, id, StringComparison.Ordinal)) continue;
+            t.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Kills every tween owned by <paramref name="owner"/>, also inside sequences owned by others, without completing them.</summary>
+    public void KillAll(SceneObject owner)
+    {
+        int count = _tweens.Count;
+        for (int i = 0; i < count && i < _tweens.Count; i++)
+        {
+            Tween t = _tweens[i];
+            if (!t.IsActive || t.Parent != null) continue;
+            if (t.Owner == owner) t.Die();
+            else if (t is Sequence s) s.KillNestedOwnedBy(owner);
+        }
+    }
+
+    /// <summary>True while a live top-level tween has this id.</summary>
+    public bool IsTweening(string id)
+    {
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            Tween t = _tweens[i];
+            if (t.IsActive && t.Parent == null && string.Equals(t.Id, id, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    internal void Add(Tween tween)
+    {
+        tween.CreatedFrame = _host.Time.FrameCount;
+        _tweens.Add(tween);
+    }
+
+    /// <summary>Called by the host once per frame, after the scheduler.</summary>
+    internal void Tick()
+    {
+        long frame = _host.Time.FrameCount;
+        GameTime time = _host.Time;
+        // Tweens added by callbacks land past this count and wait for the next frame.
+        int count = _tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Tween t = _tweens[i];
+            if (!t.IsActive || t.Parent != null || t.CreatedFrame == frame) continue;
+            if (t.Owner.IsDestroyed)
+            {
+                t.Die();
+                continue;
+            }
+            try
+            {
+                t.Advance(time.Delta(t.UpdateKind));
+            }
+            catch (Exception e) when (_host.Options.ContainExceptions)
+            {
+                _host.Log.Error($"Tween on {t.Owner.Name} failed and was killed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                t.Die();
+            }
+        }
+        Compact();
+    }
+
+    /// <summary>Called when <paramref name="owner"/> is destroyed.</summary>
+    internal void KillOwnedBy(SceneObject owner) => KillAll(owner);
+
+    // Drops dead tweens and those now played by a sequence, keeping order, without allocating.
+    private void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < _tweens.Count; read++)
+        {
+            Tween t = _tweens[read];
+            if (!t.IsActive || t.Parent != null) continue;
+            _tweens[write++] = t;
+        }
+        if (write < _tweens.Count) _tweens.RemoveRange(write, _tweens.Count - write);
     }
 }
