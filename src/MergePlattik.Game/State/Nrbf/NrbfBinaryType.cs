@@ -1,0 +1,14 @@
+namespace MergePlattik.Game.State.Nrbf;
+
+/// <summary>The stream's codes for a member's kind of type (BinaryTypeEnum).</summary>
+internal enum NrbfBinaryType : byte
+{
+    Primitive = 0,
+    String = 1,
+    Object = 2,
+    SystemClass = 3,
+    Class = 4,
+    ObjectArray = 5,
+    StringArray = 6,
+    PrimitiveArray = 7,
+}
