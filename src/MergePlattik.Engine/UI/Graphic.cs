@@ -8,6 +8,12 @@ public abstract class Graphic : Component
 {
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// A colour multiplied over <see cref="Color"/> when drawing; controls set it for their pressed and
+    /// disabled looks, so the graphic's own colour (and tweens of it) stay untouched.
+    /// </summary>
+    public Color Tint { get; set; } = Color.White;
+
     /// <summary>Whether the raycast can stop on this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -16,6 +22,13 @@ public abstract class Graphic : Component
     {
         get => Color.A;
         set => Color = Color.WithAlpha(value);
+    }
+
+    /// <summary>The colour to draw with: colour times tint, its alpha times the accumulated group alpha.</summary>
+    protected Color DrawColor(float groupAlpha)
+    {
+        Color c = Color * Tint;
+        return c.WithAlpha(c.A * groupAlpha);
     }
 
     /// <summary>Draws the graphic; called by the scene renderer with the accumulated group alpha.</summary>

@@ -36,8 +36,7 @@ public sealed class Image : Graphic
 
     protected internal override void Draw(IRenderer renderer, float alpha)
     {
-        Color c = Color;
-        c = c.WithAlpha(c.A * alpha);
+        Color c = DrawColor(alpha);
         if (c.A <= 0.001f) return;
         RectF r = Transform.LocalRect;
         if (PreserveAspect && Sprite != null && Sprite.Size.X > 0 && Sprite.Size.Y > 0)

@@ -117,7 +117,7 @@ public sealed class Label : Graphic
     {
         EnsureLayout();
         if (_pieces.Count == 0) return;
-        Color baseColor = Color.WithAlpha(Color.A * alpha);
+        Color baseColor = DrawColor(alpha);
         if (baseColor.A <= 0.001f) return;
         RectF r = Transform.LocalRect;
         int h = (int)Alignment % 3, v = (int)Alignment / 3;
@@ -149,7 +149,7 @@ public sealed class Label : Graphic
             for (int i = lineStart; i < lineEnd; i++)
             {
                 var p = _pieces[i];
-                Color c = p.Color is { } pc ? pc.WithAlpha(pc.A * baseColor.A) : baseColor;
+                Color c = p.Color is { } pc ? (pc * Tint).WithAlpha(pc.A * baseColor.A) : baseColor;
                 renderer.DrawText(_plain, p.Start, p.Length, p.Style, p.Size, m, new Vector2(left + p.X, top - p.Y), c);
             }
             lineStart = lineEnd;

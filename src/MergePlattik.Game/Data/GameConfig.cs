@@ -25,6 +25,8 @@ public sealed class GameConfig : MySingletonDataAsset<GameConfig>
     public string alertYesNoTemplate = "AlertYesNo";
     public string waitingCircleTemplate = "WaitingCircle";
 
+    protected override void OnLoaded() => GameConfigCheck.CheckAndReport(this);
+
     protected override void OnInitialized()
     {
         GameDataHook.InitializeGameDataManager();

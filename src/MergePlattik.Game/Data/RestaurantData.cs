@@ -67,7 +67,7 @@ public sealed class RestaurantData : DataAsset
         int clamped = max < 1 ? 1 : Math.Clamp(level, 1, max);
         for (int i = 0; i < products.Count; i++)
             if (products[i].level == clamped) return products[i];
-        MyUtil.LogWarning($"Restaurant {this} doesn't have data for product level {clamped}");
+        MyUtil.LogWarning($"Restaurant [{this}] doesn't have data for product level {clamped}");
         return null;
     }
 

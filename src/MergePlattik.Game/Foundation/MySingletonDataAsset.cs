@@ -21,7 +21,11 @@ public abstract class MySingletonDataAsset<T> where T : MySingletonDataAsset<T>,
         get
         {
             Slot slot = GameHost.Current.RunState(static () => new Slot());
-            slot._instance ??= ContentLoader.LoadAsset<T>(ResourcePath());
+            if (slot._instance == null)
+            {
+                slot._instance = ContentLoader.LoadAsset<T>(ResourcePath());
+                slot._instance.OnLoaded();
+            }
             slot._instance.Initialize();
             return slot._instance;
         }
@@ -51,6 +55,9 @@ public abstract class MySingletonDataAsset<T> where T : MySingletonDataAsset<T>,
         _initialized = true;
         OnInitialized();
     }
+
+    /// <summary>Called right after the asset was read, before initialisation: the place to check the content.</summary>
+    protected virtual void OnLoaded() { }
 
     /// <summary>Called once, on the first read of <see cref="Instance"/>, after the asset was loaded.</summary>
     protected virtual void OnInitialized() { }

@@ -11,6 +11,9 @@ public static class GameSceneBuilder
 {
     public const string RootCanvasTag = "RootCanvas";
 
+    /// <summary>The column on the right of the board that holds the level-linked side buttons.</summary>
+    public const string SideButtonsName = "SideButtons";
+
     public static void Build(GameHost host)
     {
         var root = host.CreateObject("RootCanvas");
@@ -21,8 +24,12 @@ public static class GameSceneBuilder
         var background = UiFactory.Stretch(host, root, "Background");
         UiFactory.AddImage(background, "background");
 
+        var controller = host.CreateObject("GameManager", root);
+        controller.AddComponent<Game.GameManager>();
+
         BeltSectionBuilder.Build(host, root);
         BoardSectionBuilder.Build(host, root);
+        UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
         BottomBarBuilder.Build(host, root);
         TopBarBuilder.Build(host, root);
     }

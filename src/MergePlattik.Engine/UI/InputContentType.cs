@@ -1,0 +1,14 @@
+namespace MergePlattik.Engine.UI;
+
+/// <summary>Which characters an input field accepts from the keyboard.</summary>
+public enum InputContentType
+{
+    /// <summary>Any printable character.</summary>
+    Standard,
+
+    /// <summary>ASCII letters and digits only (player names for the leaderboard).</summary>
+    Alphanumeric,
+
+    /// <summary>Digits, with one minus sign in front.</summary>
+    IntegerNumber,
+}
