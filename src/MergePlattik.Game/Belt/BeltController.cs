@@ -9,6 +9,7 @@ using MergePlattik.Game.Board;
 using MergePlattik.Game.Data;
 using MergePlattik.Game.Foundation;
 using MergePlattik.Game.State;
+using MergePlattik.Game.UI;
 
 namespace MergePlattik.Game.Belt;
 
@@ -38,6 +39,8 @@ public sealed class BeltController : Component
     private Vector2[] _pathPoints = [];
     private float _currentSpeedFactor = 1f;
     private BonusDataModel? _runningTimedBonus;
+    private Action<Product, float>? _onProductDropped;
+    private Action<Product, bool>? _onShouldRemove;
 
     /// <summary>Raised with the new rate after every recalculation; the coins display listens.</summary>
     public static event Action<double>? OnEarningsPerSecondChanged;
@@ -75,6 +78,20 @@ public sealed class BeltController : Component
     protected override void Awake()
     {
         speedBonusButtonCounter?.SceneObject.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        _onProductDropped ??= DropZone_OnProductDroppedAutomatically;
+        _onShouldRemove ??= Product_OnShouldRemoveFromBelt;
+        DropZone.OnProductDroppedAutomatically += _onProductDropped;
+        Product.OnShouldRemoveFromBelt += _onShouldRemove;
+    }
+
+    protected override void OnDisable()
+    {
+        DropZone.OnProductDroppedAutomatically -= _onProductDropped;
+        Product.OnShouldRemoveFromBelt -= _onShouldRemove;
     }
 
     /// <summary>Builds the belt for the restaurant; called once by the game controller when the scene starts.</summary>
@@ -150,6 +167,18 @@ public sealed class BeltController : Component
         return last;
     }
 
+    /// <summary>Puts a product that the drop zone accepted on the belt: back in place on the board, its twin on the loop.</summary>
+    private void DropZone_OnProductDroppedAutomatically(Product product, float normalizedPosition)
+    {
+        product.ProductDroppedOnBelt();
+        AddProductToTheBelt(product.SerializedData, normalizedPosition, true);
+        RecalculateEarningsPerSecond();
+    }
+
+    /// <summary>A product leaves the board: its twin, if it has one, leaves the belt.</summary>
+    private void Product_OnShouldRemoveFromBelt(Product product, bool automaticRemove) =>
+        RemoveTwinWithGuid(product.SerializedData.guid, automaticRemove);
+
     /// <summary>Takes the first twin with this guid off the belt; nothing happens when there is none.</summary>
     public bool RemoveTwinWithGuid(string guid, bool automaticRemove)
     {
@@ -157,7 +186,7 @@ public sealed class BeltController : Component
         {
             BeltProduct plate = _movingProductsOnBelt[i];
             if (!string.Equals(plate.ProductSerializedData.guid, guid, StringComparison.Ordinal)) continue;
-            BeltSounds.Play(Host, sfxRemoveFromBelt, 0.2f);
+            GSManager.Instance.PlaySFX(sfxRemoveFromBelt, 0.2f);
             plate.RemoveFromBelt(automaticRemove);
             _movingProductsOnBelt.RemoveAt(i);
             RecalculateEarningsPerSecond();

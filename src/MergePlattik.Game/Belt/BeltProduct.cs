@@ -5,6 +5,7 @@ using MergePlattik.Engine.Tweens;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Board;
 using MergePlattik.Game.Data;
+using MergePlattik.Game.UI;
 
 namespace MergePlattik.Game.Belt;
 
@@ -23,6 +24,7 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
     public const string TAG_SERVICEZONE = "ServiceZone";
 
     private BeltController? _beltController;
+    private MergeZone? _mergeZone;
     private CanvasGroup? _canvasGroup;
     private float _trailParticleDefaultAlpha = 1f;
     private Action? _enteredServiceZone;
@@ -60,6 +62,7 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
     protected override void Awake()
     {
         _beltController = GetComponentInParent<BeltController>() ?? Host.FindObjectOfType<BeltController>();
+        _mergeZone = Host.FindObjectOfType<MergeZone>();
         _canvasGroup = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
         _canvasGroup.Alpha = 0f;
         PathMover = GetComponent<BeltPathMover>() ?? SceneObject.AddComponent<BeltPathMover>();
@@ -112,7 +115,7 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
         }
         SceneObject.DOMove(boardProduct.Transform.Position, REMOVING_DURATION).SetEase(Ease.InBack).OnComplete(() =>
         {
-            if (!automaticRemove && !boardProduct.SceneObject.IsDestroyed) BoardProductLeftBelt(boardProduct);
+            if (!automaticRemove && !boardProduct.SceneObject.IsDestroyed) boardProduct.RemoveFromBelt();
             Host.Destroy(SceneObject);
         });
     }
@@ -153,7 +156,7 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
     public void OnEnteredDropZone()
     {
         RefreshPlate();
-        if (_beltController != null) BeltSounds.Play(Host, _beltController.sfxStartMoving, 0.15f);
+        if (_beltController != null) GSManager.Instance.PlaySFX(_beltController.sfxStartMoving, 0.15f);
         if (productImage != null)
         {
             productImage.Transform.LocalScale = Vector2.Zero;
@@ -169,7 +172,7 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
         if (_removing) return;
         productImage?.SceneObject.DOScale(0f, 0.15f).SetEase(Ease.InBack);
         OnBeltProductEnteredServiceZone?.Invoke(this);
-        if (FindBoardProduct() is { } boardProduct) PopBoardProduct(boardProduct);
+        FindBoardProduct()?.AnimatePopScale();
     }
 
     private void RefreshPlate()
@@ -184,11 +187,7 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
 
     private QualitySettings.Data? Tier => _beltController?.TierOf(ProductSerializedData);
 
-    private Product? FindBoardProduct() => null;
-
-    private static void PopBoardProduct(Product boardProduct) => _ = boardProduct;
-
-    private static void BoardProductLeftBelt(Product boardProduct) => _ = boardProduct;
+    private Product? FindBoardProduct() => _mergeZone?.GetProductWithGuid(ProductSerializedData.guid);
 
     private Product.SerializableData? FindSavedRecord()
     {

@@ -3,6 +3,7 @@ using MergePlattik.Engine;
 using MergePlattik.Engine.Tweens;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Foundation;
+using MergePlattik.Game.UI;
 
 namespace MergePlattik.Game.Belt;
 
@@ -20,7 +21,7 @@ public sealed class ServiceZoneEffect : Component
 
     public void StartEffect(bool clicked)
     {
-        BeltSounds.Play(Host, sfxCoins, clicked ? 1f : 0.75f, clicked ? 1.2f : 1.3f);
+        GSManager.Instance.PlaySFX(sfxCoins, clicked ? 1f : 0.75f, clicked ? 1.2f : 1.3f);
         if (coinsLabel != null)
         {
             coinsLabel.Text = "+" + CoinsAmount.ToAlphanumericNotation();

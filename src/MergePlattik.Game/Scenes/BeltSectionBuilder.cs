@@ -4,6 +4,7 @@ using MergePlattik.Engine.Curves;
 using MergePlattik.Engine.Physics;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Belt;
+using MergePlattik.Game.Board;
 
 namespace MergePlattik.Game.Scenes;
 
@@ -30,6 +31,7 @@ public static class BeltSectionBuilder
     private static readonly Color RailColor = Color.FromBytes(0x4A, 0x3A, 0x33);
     private static readonly Color RailEdgeColor = Color.FromBytes(0x2B, 0x20, 0x1C);
     private static readonly Color InnerColor = Color.FromBytes(0xE9, 0xD3, 0xAE);
+    private static readonly Color TrashColor = Color.FromBytes(0xFF, 0x8A, 0x80);
     private static readonly Color LabelColor = Color.FromBytes(0xFF, 0xD8, 0x4A);
 
     public static SceneObject Build(GameHost host, SceneObject root)
@@ -108,7 +110,8 @@ public static class BeltSectionBuilder
     {
         Vector2 start = LoopCenter + new Vector2(0, -LoopHalfHeight);
         var zone = UiFactory.Rect(host, belt, "DropZone", start, new Vector2(170, 150));
-        UiFactory.Image(host, zone, "DropZoneIcon", "drop_zone", Vector2.Zero, new Vector2(170, 150));
+        var dropZone = zone.AddComponent<DropZone>();
+        dropZone.icon = UiFactory.Image(host, zone, "DropZoneIcon", "drop_zone", Vector2.Zero, new Vector2(170, 150)).SceneObject;
 
         var trigger = UiFactory.Rect(host, zone, "DropZoneTrigger", Vector2.Zero, new Vector2(120, 110));
         trigger.Tag = BeltProduct.TAG_DROPZONE;
@@ -151,8 +154,9 @@ public static class BeltSectionBuilder
     private static void BuildTrashCan(GameHost host, SceneObject belt)
     {
         var can = UiFactory.Rect(host, belt, "TrashCan", LoopCenter + new Vector2(LoopHalfWidth - 150, 0), new Vector2(140, 140));
-        UiFactory.AddImage(can, "ui_circle", Color.FromBytes(0xFF, 0x8A, 0x80), raycast: true);
-        UiFactory.Image(host, can, "TrashIcon", "trash_can", Vector2.Zero, new Vector2(96, 96), Color.FromBytes(0xFF, 0x8A, 0x80));
+        UiFactory.AddImage(can, "ui_circle", TrashColor, raycast: true);
+        var trash = can.AddComponent<TrashCan>();
+        trash.trashIcon = UiFactory.Image(host, can, "TrashIcon", "trash_can", Vector2.Zero, new Vector2(96, 96), TrashColor);
     }
 
     /// <summary>Registers the belt's templates; building the section does it, and doing it again changes nothing.</summary>
