@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergePlattik.Engine;
+using MergePlattik.Game.Belt;
 using MergePlattik.Game.Board;
 using MergePlattik.Game.Data;
 using MergePlattik.Game.Foundation;
@@ -64,8 +65,8 @@ public sealed class GameManager : Component
     protected override void OnEnable()
     {
         MergeSpot.OnMergeTwoProducts += MergeSpot_OnMergeTwoProducts;
-        // belt: BeltProduct.OnBeltProductEnteredServiceZone += BeltProduct_OnBeltProductEnteredServiceZone;
-        // belt: ServiceZone.OnServiceZoneClicked += ServiceZone_OnServiceZoneClicked;
+        BeltProduct.OnBeltProductEnteredServiceZone += BeltProduct_OnBeltProductEnteredServiceZone;
+        ServiceZone.OnServiceZoneClicked += ServiceZone_OnServiceZoneClicked;
         // shop: Shop.OnPopupShowingBegunEvent += Shop_OnPopupShowingBegun; Shop.OnPopupClosedEvent += Shop_OnPopupClosed;
         // shop: ShopItem.OnPurchaseButtonClickedEvent += ShopItem_OnPurchaseButtonClicked;
         // rewards: OfflineManager.OnOfflineEarningsCalculationFinished += SpawnOfflineFreeProducts;
@@ -75,8 +76,8 @@ public sealed class GameManager : Component
     protected override void OnDisable()
     {
         MergeSpot.OnMergeTwoProducts -= MergeSpot_OnMergeTwoProducts;
-        // belt: BeltProduct.OnBeltProductEnteredServiceZone -= BeltProduct_OnBeltProductEnteredServiceZone;
-        // belt: ServiceZone.OnServiceZoneClicked -= ServiceZone_OnServiceZoneClicked;
+        BeltProduct.OnBeltProductEnteredServiceZone -= BeltProduct_OnBeltProductEnteredServiceZone;
+        ServiceZone.OnServiceZoneClicked -= ServiceZone_OnServiceZoneClicked;
     }
 
     /// <summary>The start of the game session, in the order the scene's parts depend on each other.</summary>
@@ -308,7 +309,17 @@ public sealed class GameManager : Component
         RefreshInstantPurchase();
         return amount;
     }
-    // belt: private void BeltProduct_OnBeltProductEnteredServiceZone(BeltProduct p) { double a = ServeProduct(p.Data); ServiceZone.StartEffect(a, IsServiceZoneClicked); /* trail when clicked and speed < 2 */ }
+
+    /// <summary>A plate's dish was served: its coins are credited and shown over the service zone.</summary>
+    private void BeltProduct_OnBeltProductEnteredServiceZone(BeltProduct plate)
+    {
+        if (plate.ProductData is not { } product) return;
+        bool clicked = _serviceZoneClicked;
+        // At speed 2 and more every plate trails already; below, a tapped service lights the trail.
+        if (clicked && (_beltController?.CurrentSpeed ?? 1f) < BeltController.SPEED_THRESHOLD_FOR_PLATE_TRAILS) plate.SetTrails(true);
+        double amount = ServeProduct(product);
+        _serviceZone?.StartEffect(amount, clicked);
+    }
 
     // ---- Tutorial ----
 
@@ -487,9 +498,22 @@ public sealed class GameManager : Component
     // Each method below is where this controller reaches a part another subsystem builds; until that part
     // exists the method does the least that keeps the session whole (rewards paid at once, a log line).
 
-    private void SetupBelt() { }
+    private BeltController? _beltController;
+    private ServiceZone? _serviceZone;
+    private DropZone? _dropZone;
 
-    private void SetupDropZone() { }
+    private void SetupBelt()
+    {
+        _beltController ??= Host.FindObjectOfType<BeltController>();
+        _serviceZone ??= Host.FindObjectOfType<ServiceZone>();
+        _beltController?.SetupWithRestaurant(_restaurant);
+    }
+
+    private void SetupDropZone()
+    {
+        _dropZone ??= Host.FindObjectOfType<DropZone>();
+        _dropZone?.SetupWithRestaurant(_restaurant);
+    }
 
     private void SetupTutorial() { }
 
