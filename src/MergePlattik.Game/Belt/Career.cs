@@ -47,7 +47,5 @@ public sealed class Career : Component
         RestartScene();
     }
 
-    private void RestartScene()
-    {
-    }
+    private static void RestartScene() => GDManager.Instance?.RestartCurrentScene(true);
 }

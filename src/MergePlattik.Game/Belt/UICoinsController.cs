@@ -17,6 +17,12 @@ public sealed class UICoinsController : Component
 
     protected override void Start() => RefreshSecondsEarnings(0, false);
 
+    protected override void OnEnable() => BeltController.OnEarningsPerSecondChanged += BeltController_OnEarningsPerSecondChanged;
+
+    protected override void OnDisable() => BeltController.OnEarningsPerSecondChanged -= BeltController_OnEarningsPerSecondChanged;
+
+    private void BeltController_OnEarningsPerSecondChanged(double amount) => RefreshSecondsEarnings(amount, true);
+
     /// <summary>Shows the coins; animated after every change during play, not at scene start.</summary>
     public void RefreshCoins(bool animated)
     {

@@ -17,7 +17,7 @@ public sealed class UIDiamondsController : Component
     {
         if (_diamondsLabel == null) return;
         _diamondsLabel.Transform.LocalScale = System.Numerics.Vector2.One;
-        _diamondsLabel.Text = 0.0.ToAlphanumericNotation();
+        _diamondsLabel.Text = (GDManager.Instance?.diamonds ?? 0).ToAlphanumericNotation();
         if (!animated) return;
         OnDiamondsAmountUpdated?.Invoke();
         UICoinsController.Pop(_diamondsLabel);

@@ -9,6 +9,8 @@ using MergePlattik.Game.Belt;
 using MergePlattik.Game.Content;
 using MergePlattik.Game.Data;
 using MergePlattik.Game.Foundation;
+using MergePlattik.Game.Game;
+using MergePlattik.Game.Tutorial;
 using MergePlattik.Game.UI;
 
 namespace MergePlattik.Game.Board;
@@ -64,6 +66,7 @@ public sealed class MergePopup : Component, IPointerDownHandler
     /// <summary>Preview switch: in development builds the animation starts by itself after 1.5 s.</summary>
     public bool editorTesting;
 
+    private BeltController? _beltController;
     private bool _allAnimationsFinished;
     private readonly AnimationSkipper _skipper = new();
 
@@ -71,6 +74,7 @@ public sealed class MergePopup : Component, IPointerDownHandler
 
     protected override void Awake()
     {
+        _beltController = Host.FindObjectOfType<BeltController>();
         productTitle?.SceneObject.SetActive(false);
         productLevelContainer?.SetActive(false);
     }
@@ -110,12 +114,12 @@ public sealed class MergePopup : Component, IPointerDownHandler
         PrepareImage(rightImage, from, -20f);
         particleBoltLeft?.Play();
         particleBoltRight?.Play();
-        if (sfxMerge != null) UiSound.Play(Host, sfxMerge, VOLUME_MERGE, 0.5f);
+        if (sfxMerge != null) GSManager.Instance.PlaySFX(sfxMerge, VOLUME_MERGE, 0.5f);
         if (sfxSwapPosition != null)
         {
             AudioClip swap = sfxSwapPosition;
             Sequence later = Host.Tweens.Sequence(SceneObject);
-            later.AppendInterval(1.1f).AppendCallback(() => UiSound.Play(Host, swap, VOLUME_SWAP, 0.5f));
+            later.AppendInterval(1.1f).AppendCallback(() => GSManager.Instance.PlaySFX(swap, VOLUME_SWAP, 0.5f));
             _skipper.Track(later);
         }
         MoveToCentre(leftImage, null);
@@ -143,7 +147,7 @@ public sealed class MergePopup : Component, IPointerDownHandler
     {
         particleMerge?.Play();
         particleBurst?.Play();
-        if (sfxProductPop != null) UiSound.Play(Host, sfxProductPop, VOLUME_POP, 1f);
+        if (sfxProductPop != null) GSManager.Instance.PlaySFX(sfxProductPop, VOLUME_POP, 1f);
         leftImage?.SceneObject.SetActive(false);
         if (rightImage != null)
         {
@@ -207,11 +211,13 @@ public sealed class MergePopup : Component, IPointerDownHandler
     /// <summary>The tutorial waits on this popup after its first merge.</summary>
     private static void AdvanceTutorial()
     {
+        if (TutorialProgress.Current == TutorialManager.State.Step_1_03_MergeDone)
+            TutorialProgress.Change(TutorialManager.State.Step_1_04_BigMergeShown, true);
     }
 
-    private static double BeltTurnDuration()
+    private double BeltTurnDuration()
     {
-        double d = GameDataHook.CurrentRestaurant?.BeltTurnDuration ?? 1.0;
+        double d = _beltController?.CurrentBeltTurnDuration ?? GameDataHook.CurrentRestaurant?.BeltTurnDuration ?? 1.0;
         return d > 0 ? d : 1.0;
     }
 }

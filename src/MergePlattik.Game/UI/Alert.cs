@@ -2,6 +2,7 @@ using System.Collections;
 using MergePlattik.Engine;
 using MergePlattik.Engine.Scheduling;
 using MergePlattik.Engine.UI;
+using MergePlattik.Game.Data;
 
 namespace MergePlattik.Game.UI;
 
@@ -33,12 +34,12 @@ public sealed class Alert : Component
     /// <summary>Shows the plain alert template; <paramref name="autoCloseAfter"/> real seconds (0: never) close it by themselves.</summary>
     public static Alert? ShowAlert(string title, string message, bool noCloseButton = false, float autoCloseAfter = 0f,
         bool pauseEverything = false, Action<PopUp.PressedButtonID>? completionCallbackWithButtonId = null) =>
-        Show(PopupTemplateNames.Alert, title, message, noCloseButton, autoCloseAfter, pauseEverything, completionCallbackWithButtonId);
+        Show(GameConfig.Instance.alertTemplate, title, message, noCloseButton, autoCloseAfter, pauseEverything, completionCallbackWithButtonId);
 
     /// <summary>Shows the alert with Yes and No buttons; it has no close button and never closes by itself.</summary>
     public static Alert? ShowAlertWithYesNoButtons(string title, string message, bool pauseEverything = false,
         Action<PopUp.PressedButtonID>? completionCallbackWithButtonId = null) =>
-        Show(PopupTemplateNames.AlertYesNo, title, message, true, 0f, pauseEverything, completionCallbackWithButtonId);
+        Show(GameConfig.Instance.alertYesNoTemplate, title, message, true, 0f, pauseEverything, completionCallbackWithButtonId);
 
     private static Alert? Show(string template, string title, string message, bool noCloseButton, float autoCloseAfter,
         bool pauseEverything, Action<PopUp.PressedButtonID>? callback)

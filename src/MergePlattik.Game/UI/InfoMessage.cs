@@ -2,6 +2,7 @@ using System.Numerics;
 using MergePlattik.Engine;
 using MergePlattik.Engine.Tweens;
 using MergePlattik.Engine.UI;
+using MergePlattik.Game.Data;
 
 namespace MergePlattik.Game.UI;
 
@@ -48,7 +49,7 @@ public sealed class InfoMessage : Component
     public static InfoMessage? ShowMessage(MessageType messageType)
     {
         GameHost host = GameHost.Current;
-        SceneObject? root = host.Templates.Instantiate(PopupTemplateNames.InfoMessage);
+        SceneObject? root = host.Templates.Instantiate(GameConfig.Instance.infoMessagesTemplate);
         if (root == null) return null;
         root.SetAsLastSibling();
         InfoMessage? notice = root.GetComponentInChildren<InfoMessage>(true);

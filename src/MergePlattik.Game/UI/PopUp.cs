@@ -6,6 +6,7 @@ using MergePlattik.Engine.Input;
 using MergePlattik.Engine.Tweens;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Foundation;
+using MergePlattik.Game.State;
 
 namespace MergePlattik.Game.UI;
 
@@ -275,21 +276,23 @@ public sealed class PopUp : Component, IPointerDownHandler
     private void SubscribeToBack()
     {
         if (_subscribedToBack) return;
+        // Only a manager that already runs is listened to; a popup does not bring the game data up.
+        if (Host.FindObjectOfType<GDManager>() is not { } manager) return;
         _subscribedToBack = true;
-        BackButton.Subscribe(Host, GDManager_OnAndroidBackButtonPressed);
+        manager.OnAndroidBackButtonPressed += GDManager_OnAndroidBackButtonPressed;
     }
 
     private void UnsubscribeFromBack()
     {
         if (!_subscribedToBack) return;
         _subscribedToBack = false;
-        BackButton.Unsubscribe(Host, GDManager_OnAndroidBackButtonPressed);
+        if (Host.FindObjectOfType<GDManager>(true) is { } manager) manager.OnAndroidBackButtonPressed -= GDManager_OnAndroidBackButtonPressed;
     }
 
     private void AnimateShowing()
     {
         OnPopupStartedShowingCallback?.Invoke(this);
-        if (_showingSound != null) UiSound.Play(Host, _showingSound, SoundVolume, _showingSoundPitch);
+        if (_showingSound != null) GSManager.Instance.PlaySFX(_showingSound, SoundVolume, _showingSoundPitch);
         float targetAlpha = _backgroundImage?.Alpha ?? 0f;
         switch (_showingStyle)
         {
@@ -317,7 +320,7 @@ public sealed class PopUp : Component, IPointerDownHandler
 
     private void AnimateClosing()
     {
-        if (_closingSound != null) UiSound.Play(Host, _closingSound, SoundVolume, _closingSoundPitch);
+        if (_closingSound != null) GSManager.Instance.PlaySFX(_closingSound, SoundVolume, _closingSoundPitch);
         switch (_closingStyle)
         {
             case AppearanceStyle.PopUp when _content != null:
@@ -382,7 +385,7 @@ public sealed class PopUp : Component, IPointerDownHandler
         Host.Tweens.DOValue(SceneObject, 0f, 1f, 1f / 30f, t => content.Pivot = Vector2.Lerp(from, remembered, t)).SetUpdate(TimeKind.Real);
     }
 
-    private static RectTransform? ScrollContentOf(SceneObject o) => null;
+    private static RectTransform? ScrollContentOf(SceneObject o) => o.GetComponentInChildren<ScrollRect>()?.Content;
 
     private void Shown()
     {

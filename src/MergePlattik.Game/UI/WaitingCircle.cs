@@ -1,6 +1,7 @@
 using MergePlattik.Engine;
 using MergePlattik.Engine.Tweens;
 using MergePlattik.Engine.UI;
+using MergePlattik.Game.Data;
 
 namespace MergePlattik.Game.UI;
 
@@ -46,7 +47,7 @@ public sealed class WaitingCircle : Component
         if (rotationDuration > 0f) s.CircleRotationDuration = rotationDuration;
         s.BlocksRaycast = blockTouches;
         SceneObject? root = host.FindWithTag(PopUp.RootCanvasTag);
-        SceneObject? made = host.Templates.Instantiate(PopupTemplateNames.WaitingCircle, root);
+        SceneObject? made = host.Templates.Instantiate(GameConfig.Instance.waitingCircleTemplate, root);
         if (made == null) return null;
         made.SetAsLastSibling();
         return made.GetComponentInChildren<WaitingCircle>(true);

@@ -3,6 +3,7 @@ using MergePlattik.Engine;
 using MergePlattik.Engine.Headless;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Scenes;
+using MergePlattik.Game.State;
 using MergePlattik.Game.UI;
 
 namespace MergePlattik.Game.Tests.UI;
@@ -18,6 +19,8 @@ internal sealed class PopupFixture
     public PopupFixture()
     {
         H = new HeadlessHost(seed: 7);
+        // The back key reaches popups through the game-data manager, as in the game.
+        _ = GDManager.Instance;
         Root = Host.CreateObject("RootCanvas");
         Root.Tag = PopUp.RootCanvasTag;
         Root.Transform.StretchToParent();
