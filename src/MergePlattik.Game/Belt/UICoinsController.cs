@@ -15,7 +15,8 @@ public sealed class UICoinsController : Component
     /// <summary>Raised after every animated refresh of the coins (the shop and the career panel listen).</summary>
     public static event Action? OnCoinsAmountUpdated;
 
-    protected override void Start() => RefreshSecondsEarnings(0, false);
+    // Shown before the first rate arrives; set on creation so a rate announced by an earlier Start is kept.
+    protected override void Awake() => RefreshSecondsEarnings(0, false);
 
     protected override void OnEnable() => BeltController.OnEarningsPerSecondChanged += BeltController_OnEarningsPerSecondChanged;
 

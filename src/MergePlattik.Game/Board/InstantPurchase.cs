@@ -31,9 +31,16 @@ public sealed class InstantPurchase : Component
     /// <summary>True when the player can pay the price shown.</summary>
     public bool IsAffordable { get; private set; }
 
+    /// <summary>The names of the icon and price objects inside the button, found when they are not set.</summary>
+    public const string ProductIconName = "ProductIcon";
+    public const string PriceTextName = "PriceText";
+
     protected override void Awake()
     {
         _canvasGroup = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+        productIcon ??= SceneObject.FindDeep(ProductIconName)?.GetComponent<Image>();
+        priceText ??= SceneObject.FindDeep(PriceTextName)?.GetComponent<Label>();
+        if (productIcon != null) productIcon.PreserveAspect = true;
     }
 
     /// <summary>At scene start and after every change of coins or unlocked level.</summary>

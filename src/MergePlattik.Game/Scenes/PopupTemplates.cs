@@ -1,6 +1,8 @@
 using System.Numerics;
 using MergePlattik.Engine;
 using MergePlattik.Engine.UI;
+using MergePlattik.Game.Board;
+using MergePlattik.Game.Tutorial;
 using MergePlattik.Game.UI;
 
 namespace MergePlattik.Game.Scenes;
@@ -35,6 +37,29 @@ public static class PopupTemplates
         host.Templates.Register(PopupTemplateNames.WaitingCircle, BuildWaitingCircle);
         host.Templates.Register(PopupTemplateNames.LevelUp, LevelUpPopupTemplate.Build);
         host.Templates.Register(PopupTemplateNames.BigMerge, MergePopupTemplate.Build);
+        host.Templates.Register(PopupTemplateNames.HelpingHand, BuildHelpingHand);
+    }
+
+    /// <summary>The animated hand with its tap ripple and its two markers, nothing of it catching touches.</summary>
+    public static TutorialHand BuildTutorialHand(GameHost host, SceneObject parent)
+    {
+        SceneObject o = UiFactory.Stretch(host, parent, "TutorialHand");
+        TutorialHand hand = o.AddComponent<TutorialHand>();
+        hand.startPosition = UiFactory.Rect(host, o, "StartPosition", Vector2.Zero, new Vector2(10, 10));
+        hand.endPosition = UiFactory.Rect(host, o, "EndPosition", Vector2.Zero, new Vector2(10, 10));
+        hand.circle = UiFactory.Image(host, o, "Circle", "fx_ring", Vector2.Zero, new Vector2(170, 170));
+        hand.hand = UiFactory.Image(host, o, "Hand", "icon_hand", Vector2.Zero, new Vector2(150, 150));
+        // The fingertip, near the top left of the picture, is what touches the point.
+        hand.hand.Transform.Pivot = new Vector2(0.32f, 0.88f);
+        return hand;
+    }
+
+    private static SceneObject BuildHelpingHand(GameHost host, SceneObject? parent)
+    {
+        SceneObject root = UiFactory.Stretch(host, parent, "HelpingHand");
+        HelpingHand helping = root.AddComponent<HelpingHand>();
+        helping.hand = BuildTutorialHand(host, root);
+        return root;
     }
 
     private static SceneObject BuildAlert(GameHost host, SceneObject? parent, bool yesNo)

@@ -14,20 +14,25 @@ public class UIDisplayTests
     public void The_coins_display_pops_and_announces_only_animated_refreshes()
     {
         var f = new RestaurantFixture(coins: 1234);
-        var coins = f.Popups.Root.AddComponent<UICoinsController>();
-        coins.coinsLabel = NewLabel(f, "Coins");
-        coins.coinsPerSecLabel = NewLabel(f, "Rate");
+        // Built as a template is: references set before the display wakes.
+        UICoinsController coins = f.Popups.Host.Construct(() =>
+        {
+            var c = f.Popups.Host.CreateObject("CoinsDisplay", f.Popups.Root).AddComponent<UICoinsController>();
+            c.coinsLabel = NewLabel(f, "Coins");
+            c.coinsPerSecLabel = NewLabel(f, "Rate");
+            return c;
+        });
         int announced = 0;
         Action count = () => announced++;
         UICoinsController.OnCoinsAmountUpdated += count;
         try
         {
             f.Popups.H.Step();
-            Assert.Equal("0/s", coins.coinsPerSecLabel.Text);
+            Assert.Equal("0/s", coins.coinsPerSecLabel!.Text);
 
             coins.RefreshCoins(false);
             Assert.Equal(0, announced);
-            Assert.Equal("1,234", coins.coinsLabel.Text);
+            Assert.Equal("1,234", coins.coinsLabel!.Text);
 
             f.Restaurant.Coins = 2500;
             coins.RefreshCoins(true);
