@@ -10,10 +10,11 @@ namespace MergePlattik.Game.Bonuses;
 /// </summary>
 public sealed class RewardsTable
 {
+    /// <summary>Coins (x) and diamonds (y). Doubles, because late levels pay more coins than 32 bits hold.</summary>
     public sealed class Entry
     {
-        public int x;
-        public int y;
+        public double x;
+        public double y;
     }
 
     public sealed class Table

@@ -140,3 +140,30 @@ public class MergePopupAndPurchaseTests
         Assert.Equal(1, pressed);
     }
 }
+
+public class RewardsTableTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(3, 3)]
+    [InlineData(1000, 40)]
+    public void Levels_outside_the_table_read_its_first_or_last_entry(int level, int entry)
+    {
+        _ = new MergePlattik.Engine.Headless.HeadlessHost();
+        var table = MergePlattik.Game.Bonuses.RewardsTable.Instance.levelUpRewardsData;
+        Assert.Equal(41, table.data.Count);
+        Assert.Equal(table.data[entry].x, table.GetReward(level).Coins);
+        Assert.Equal(table.data[entry].y, table.GetReward(level).Diamonds);
+    }
+
+    [Fact]
+    public void Every_reward_grows_with_the_level()
+    {
+        _ = new MergePlattik.Engine.Headless.HeadlessHost();
+        var rewards = MergePlattik.Game.Bonuses.RewardsTable.Instance;
+        foreach (var table in new[] { rewards.levelUpRewardsData, rewards.mergeRewardsData })
+            for (int level = 3; level < table.data.Count; level++)
+                Assert.True(table.data[level].x > table.data[level - 1].x, $"{table.name} level {level}");
+    }
+}
