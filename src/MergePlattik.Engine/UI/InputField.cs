@@ -143,13 +143,43 @@ public sealed class InputField : Selectable, IKeyboardFocus
     public override void OnPointerDown(PointerEventData e)
     {
         base.OnPointerDown(e);
-        // The event system hands the focus over right after this; start the caret at the end.
+        // The event system hands the focus over right after this; the caret goes where the press was.
         if (IsInteractable)
         {
             _editing = true;
-            _caret = _text.Length;
+            _caret = CaretIndexAt(e.Position);
             _blinkStart = Host.Time.RealTime;
         }
+    }
+
+    /// <summary>The character boundary nearest to a canvas point, along the text as the label shows it.</summary>
+    private int CaretIndexAt(Vector2 canvasPoint)
+    {
+        Label? label = _textComponent;
+        if (label == null || _text.Length == 0) return _text.Length;
+        float x = label.Transform.WorldToLocal(canvasPoint).X - TextLeft(label);
+        ITextMeasurer m = Host.Renderer.Text;
+        float previous = 0;
+        for (int i = 1; i <= _text.Length; i++)
+        {
+            float w = m.MeasureWidth(_text, 0, i, label.Style, label.FontSize);
+            if (x < (previous + w) * 0.5f) return i - 1;
+            previous = w;
+        }
+        return _text.Length;
+    }
+
+    /// <summary>Where the first character starts in the label's local space, honouring its horizontal alignment.</summary>
+    private float TextLeft(Label label)
+    {
+        float total = Host.Renderer.Text.MeasureWidth(_text, 0, _text.Length, label.Style, label.FontSize);
+        RectF lr = label.Transform.LocalRect;
+        return ((int)label.Alignment % 3) switch
+        {
+            0 => lr.X,
+            1 => lr.X + (lr.Width - total) * 0.5f,
+            _ => lr.XMax - total,
+        };
     }
 
     protected internal override void Update()
@@ -259,18 +289,10 @@ public sealed class InputField : Selectable, IKeyboardFocus
             caret.SizeDelta = new Vector2(CaretWidth, Transform.LocalRect.Height * 0.6f);
             return;
         }
-        // Place the caret after the characters before it, honouring the label's horizontal alignment.
-        ITextMeasurer m = Host.Renderer.Text;
-        FontStyle style = label.Style;
-        float before = m.MeasureWidth(_text, 0, _caret, style, label.FontSize);
-        float total = m.MeasureWidth(_text, 0, _text.Length, style, label.FontSize);
+        // Place the caret after the characters before it.
+        float before = Host.Renderer.Text.MeasureWidth(_text, 0, _caret, label.Style, label.FontSize);
         RectF lr = label.Transform.LocalRect;
-        float left = ((int)label.Alignment % 3) switch
-        {
-            0 => lr.X,
-            1 => lr.X + (lr.Width - total) * 0.5f,
-            _ => lr.XMax - total,
-        };
+        float left = TextLeft(label);
         Vector2 world = label.Transform.LocalToWorld(new Vector2(left + before, lr.Center.Y));
         caret.Position = world;
         caret.SizeDelta = new Vector2(CaretWidth, label.FontSize * 1.1f);

@@ -91,8 +91,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     /// <summary>
     /// Moves the content at once so <paramref name="target"/> (a descendant of the content) is inside the view
-    /// with <paramref name="margin"/> canvas units to spare, by the shortest move, within the bounds. Call
-    /// it once the content's layout has run (the frame after building it).
+    /// with <paramref name="margin"/> canvas units to spare, by the shortest move, within the bounds. Rows
+    /// just added are placed by the next layout step; call <see cref="SceneRenderer.ApplyLayout(SceneObject)"/>
+    /// on the content first to scroll to them in the same frame.
     /// </summary>
     public void ScrollIntoView(RectTransform target, float margin = 0f)
     {

@@ -191,6 +191,28 @@ public class InputFieldTests
         Assert.Equal(960f, caret.Transform.Position.Y, 2);
     }
 
+    [Theory]
+    [InlineData(TextAlignment.Left, 250f, 0)]
+    [InlineData(TextAlignment.Left, 285f, 1)]
+    [InlineData(TextAlignment.Left, 300f, 2)]
+    [InlineData(TextAlignment.Left, 700f, 4)]
+    [InlineData(TextAlignment.Center, 540f, 2)]
+    [InlineData(TextAlignment.Center, 510f, 1)]
+    [InlineData(TextAlignment.Right, 810f, 4)]
+    [InlineData(TextAlignment.Right, 745f, 1)]
+    public void A_press_puts_the_caret_at_the_nearest_character_boundary(TextAlignment alignment, float x, int expected)
+    {
+        // "abcd" is 88 units wide: left-aligned its boundaries are at 260, 282, 304, 326 and 348.
+        var f = new Fixture();
+        f.Text.Alignment = alignment;
+        f.Field.Text = "abcd";
+
+        f.H.Tap(new Vector2(x, 960));
+
+        Assert.True(f.Field.IsFocused);
+        Assert.Equal(expected, f.Field.CaretPosition);
+    }
+
     [Fact]
     public void A_non_interactable_field_takes_no_text_and_reports_no_edit()
     {
