@@ -16,6 +16,8 @@ public class TweenLifetimeTests
         { "KillComplete", 60f, ["complete", "kill"] },
         { "KillById", 15f, ["kill"] },
         { "KillByIdComplete", 60f, ["complete", "kill"] },
+        { "DOKill", 15f, ["kill"] },
+        { "DOKillComplete", 60f, ["complete", "kill"] },
     };
 
     [Theory]
@@ -33,6 +35,8 @@ public class TweenLifetimeTests
             case "KillComplete": t.Kill(complete: true); break;
             case "KillById": Assert.Equal(1, f.Host.Tweens.Kill("move")); break;
             case "KillByIdComplete": Assert.Equal(1, f.Host.Tweens.Kill("move", complete: true)); break;
+            case "DOKill": f.Object.DOKill(); break;
+            case "DOKillComplete": f.Object.Transform.DOKill(complete: true); break;
         }
         f.Step(60);
         t.Kill();
@@ -41,6 +45,22 @@ public class TweenLifetimeTests
         Assert.Equal(expectedX, f.Anchored.X, 3);
         Assert.Equal(expectedLog, f.Log);
         Assert.False(f.Host.Tweens.IsTweening("move"));
+    }
+
+    [Theory]
+    [InlineData(LoopType.Restart, 60f)]
+    [InlineData(LoopType.Yoyo, 0f)]
+    [InlineData(LoopType.Incremental, 240f)]
+    public void Completing_an_endless_loop_finishes_the_loop_under_way(LoopType type, float expectedX)
+    {
+        var f = new TweenFixture();
+        Tween t = Move(f).SetLoops(-1, type);
+        f.Step(3 * 60 + 20);
+
+        t.Complete();
+
+        Assert.Equal(expectedX, f.Anchored.X, 1e-3f);
+        Assert.Equal(["complete", "kill"], f.Log);
     }
 
     [Fact]
