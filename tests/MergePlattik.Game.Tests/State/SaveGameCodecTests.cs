@@ -46,7 +46,7 @@ public class SaveGameCodecTests
     {
         GDManager.GameData d = SaveGameSamples.Filled();
         string json = Text(d);
-        Assert.Equal(MergePlattik.Game.Foundation.MyUtil.ConvertToSHA1("PlattikSalt" + json + "MergeEnd"), SaveGameCodec.ComputeHash(d, Texts));
+        Assert.Equal(global::MergePlattik.Game.Foundation.MyUtil.ConvertToSHA1("PlattikSalt" + json + "MergeEnd"), SaveGameCodec.ComputeHash(d, Texts));
         Assert.NotEqual(SaveGameCodec.ComputeHash(d, Texts), SaveGameCodec.ComputeHash(d, new SaveHashTexts("OtherPrefix", "MergeEnd")));
         Assert.Matches("^[0-9a-f]{40}$", SaveGameCodec.ComputeHash(d, Texts));
     }
