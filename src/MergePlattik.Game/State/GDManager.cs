@@ -97,10 +97,6 @@ public sealed class GDManager : MySingleton<GDManager>
 
     protected override void OnInitialized()
     {
-        GameDataHook.Connections hook = GameDataHook.Run;
-        hook.AllRestaurants = () => allRestaurants;
-        hook.CurrentRestaurant = () => CurrentRestaurant;
-
         LoadData();
         Host.TargetFrameRate = MyDef.frameRate;
         Host.MultiTouchEnabled = MyDef.multiTouchEnabled;
@@ -199,7 +195,7 @@ public sealed class GDManager : MySingleton<GDManager>
     /// </summary>
     public void FadeToScene(string scene, Color color, float durationIn, float durationOut)
     {
-        if (_fader != null) return;
+        if (_fader is { IsDestroyed: false }) return;
         _fader = SceneFader.Create(Host, color, durationIn, durationOut, () => LoadSceneNow(scene), () => _fader = null);
     }
 
