@@ -595,6 +595,9 @@ public sealed class GameManager : Component
         UI.PopUp? popup = UI.PopUp.ShowPopup(UI.PopupTemplateNames.BigMerge);
         if (popup?.GetComponent<MergePopup>() is not { } merge)
         {
+            // Without the popup, which moves the tutorial on when its animation ends, do it here.
+            if (TutorialState == TutorialManager.State.Step_1_03_MergeDone)
+                ChangeTutorialState(TutorialManager.State.Step_1_04_BigMergeShown, true);
             onClosing();
             onClosed();
             return;
