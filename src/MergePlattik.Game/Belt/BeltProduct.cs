@@ -159,6 +159,7 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
         if (_beltController != null) GSManager.Instance.PlaySFX(_beltController.sfxStartMoving, 0.15f);
         if (productImage != null)
         {
+            Host.Tweens.KillAll(productImage.SceneObject);
             productImage.Transform.LocalScale = Vector2.Zero;
             productImage.SceneObject.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
         }
@@ -170,7 +171,11 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
     public void OnEnteredServiceZone()
     {
         if (_removing) return;
-        productImage?.SceneObject.DOScale(0f, 0.15f).SetEase(Ease.InBack);
+        if (productImage != null)
+        {
+            Host.Tweens.KillAll(productImage.SceneObject);
+            productImage.SceneObject.DOScale(0f, 0.15f).SetEase(Ease.InBack);
+        }
         OnBeltProductEnteredServiceZone?.Invoke(this);
         FindBoardProduct()?.AnimatePopScale();
     }
