@@ -562,6 +562,9 @@ public sealed class GameManager : Component
     private void ShowMergePopup(ProductData? fromProduct, ProductData? toProduct, double coins, double diamonds,
         bool hasNextProduct, ProductData? nextProduct, Action onClosing, Action onClosed)
     {
+        // The popup moves the tutorial on when its animation ends; passing at once, so do we.
+        if (TutorialState == TutorialManager.State.Step_1_03_MergeDone)
+            ChangeTutorialState(TutorialManager.State.Step_1_04_BigMergeShown, true);
         onClosing();
         onClosed();
     }

@@ -30,7 +30,7 @@ public sealed class DropRuleTests
         Assert.True(expected1 == h.LevelOn(1), because);
         Assert.True(expected2 == h.LevelOn(2), because);
         Assert.True(expected3 == h.LevelOn(3), because);
-        AssertEveryProductSitsOnItsSpot(h);
+        BoardAssert.AssertSettled(h);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class DropRuleTests
         h.Place(1, 1);
         h.Drag(1, new Vector2(540, 1500));
         Assert.Equal(1, h.LevelOn(1));
-        AssertEveryProductSitsOnItsSpot(h);
+        BoardAssert.AssertSettled(h);
     }
 
     [Fact]
@@ -66,20 +66,5 @@ public sealed class DropRuleTests
         try { h.Drag(1, 2); }
         finally { MergeSpot.OnMergeTwoProducts -= Count; }
         Assert.Equal(1, requests);
-    }
-
-    /// <summary>After the animations, each product is a child of the spot its record names, centred on it, receiving input.</summary>
-    internal static void AssertEveryProductSitsOnItsSpot(GameHarness h)
-    {
-        foreach (var record in h.Restaurant.mergezoneProducts)
-        {
-            Product p = h.Zone.GetProductWithGuid(record.guid)!;
-            Assert.NotNull(p);
-            Assert.Same(h.Spot(record.mergeSpotIndex).SceneObject, p.SceneObject.Parent);
-            Assert.True(Vector2.Distance(p.Transform.Position, h.Spot(record.mergeSpotIndex).Transform.Position) < 0.5f);
-            if (!record.boxed) Assert.True(record.draggable);
-        }
-        var root = h.Host.FindWithTag(Scenes.GameSceneBuilder.RootCanvasTag)!;
-        Assert.DoesNotContain(root.Children, c => c.Name.EndsWith(" (Ghost)", StringComparison.Ordinal) && !c.IsBeingDestroyed);
     }
 }

@@ -53,6 +53,8 @@ public sealed class GameHarness : IDisposable
     private void Launch(Action<GameHarness> prepare)
     {
         Loader.Startup(Host);
+        _ = Data; // loads the saved game
+        Host.Log.InfoEnabled = true; // tests read the info lines (refused merges, info messages)
         GameScenes.Register(Host);
         prepare(this);
         Host.Scenes.LoadSceneNow(GameScenes.Game);
