@@ -281,9 +281,8 @@ public sealed class BeltController : Component
     /// </summary>
     private void StartOfflineEarnings(double extraBonusEarnings, float alreadyCalculatedTime)
     {
-        // The offline earnings manager joins the scene with the rewards; until then the time away pays nothing.
-        _ = extraBonusEarnings;
-        _ = alreadyCalculatedTime;
+        // rewards: _offlineManager.Initialize(extraBonusEarnings, alreadyCalculatedTime); until the offline
+        // earnings manager is in the scene, the time away pays nothing.
     }
 
     private IEnumerator RunTimedSpeedBonus(BonusDataModel bonus)
