@@ -8,6 +8,7 @@ using MergePlattik.Game.Bonuses;
 using MergePlattik.Game.Board;
 using MergePlattik.Game.Data;
 using MergePlattik.Game.Foundation;
+using MergePlattik.Game.Services;
 using MergePlattik.Game.State;
 using MergePlattik.Game.UI;
 
@@ -113,6 +114,9 @@ public sealed class BeltController : Component
 
         ApplyPermanentSpeedBonus();
         ApplyTimedSpeedBonus(atSetup: true);
+
+        MergeEventsManager.SendGameEvent(MergeEventsManager.EventType_Game.Player_gains, restaurant.id,
+            max_item_level: restaurant.unlockedProductLevel, player_gains: EarningsPerSecond);
     }
 
     /// <summary>
@@ -277,9 +281,8 @@ public sealed class BeltController : Component
     /// </summary>
     private void StartOfflineEarnings(double extraBonusEarnings, float alreadyCalculatedTime)
     {
-        // The offline earnings manager joins the scene with the rewards; until then the time away pays nothing.
-        _ = extraBonusEarnings;
-        _ = alreadyCalculatedTime;
+        // rewards: _offlineManager.Initialize(extraBonusEarnings, alreadyCalculatedTime); until the offline
+        // earnings manager is in the scene, the time away pays nothing.
     }
 
     private IEnumerator RunTimedSpeedBonus(BonusDataModel bonus)

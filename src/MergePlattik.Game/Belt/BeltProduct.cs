@@ -30,6 +30,10 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
     private Action? _enteredServiceZone;
     private bool _removing;
 
+    // Whether the plate holds a dish now. Only a dish is served: a plate restarted just past the counter, or
+    // caught again by the counter's box as it grows with the belt's speed, earns nothing twice.
+    private bool _carriesDish;
+
     /// <summary>Raised with the plate when it passes the drop zone; the drop zone punches its icon.</summary>
     public static event Action<BeltProduct>? OnBeltProductEnteredDropZone;
 
@@ -75,13 +79,10 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
         Product.SerializableData? saved = FindSavedRecord();
         if (saved != null) saved.normalizedPosition = normalizedPosition;
 
-        ProductData? data = ProductData;
-        if (productImage != null)
-        {
-            if (data != null) productImage.Sprite = Host.Sprites.Get(data.spriteLow);
-            // The dish is served at the middle of the loop: past it the plate rides back empty.
-            productImage.Transform.LocalScale = normalizedPosition < BeltController.SERVICE_ZONE_NORMALIZED_POSITION ? Vector2.One : Vector2.Zero;
-        }
+        if (productImage != null && ProductData is { } data) productImage.Sprite = Host.Sprites.Get(data.spriteLow);
+        // The dish is served at the middle of the loop: past it the plate rides back empty.
+        _carriesDish = normalizedPosition < BeltController.SERVICE_ZONE_NORMALIZED_POSITION;
+        if (productImage != null) productImage.Transform.LocalScale = _carriesDish ? Vector2.One : Vector2.Zero;
         RefreshPlate();
 
         PathMover.PathPoints = points;
@@ -143,7 +144,7 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
         {
             OnEnteredDropZone();
         }
-        else if (area.Tag == TAG_SERVICEZONE)
+        else if (area.Tag == TAG_SERVICEZONE && _carriesDish)
         {
             // Served a moment after entering, so the dish vanishes under the counter; faster belts serve sooner.
             float factor = _beltController?.CurrentSpeed ?? 1f;
@@ -155,10 +156,12 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
     /// <summary>The dish is put on the plate.</summary>
     public void OnEnteredDropZone()
     {
+        _carriesDish = true;
         RefreshPlate();
         if (_beltController != null) GSManager.Instance.PlaySFX(_beltController.sfxStartMoving, 0.15f);
         if (productImage != null)
         {
+            Host.Tweens.KillAll(productImage.SceneObject);
             productImage.Transform.LocalScale = Vector2.Zero;
             productImage.SceneObject.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
         }
@@ -169,8 +172,13 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
     /// <summary>The dish is served.</summary>
     public void OnEnteredServiceZone()
     {
-        if (_removing) return;
-        productImage?.SceneObject.DOScale(0f, 0.15f).SetEase(Ease.InBack);
+        if (_removing || !_carriesDish) return;
+        _carriesDish = false;
+        if (productImage != null)
+        {
+            Host.Tweens.KillAll(productImage.SceneObject);
+            productImage.SceneObject.DOScale(0f, 0.15f).SetEase(Ease.InBack);
+        }
         OnBeltProductEnteredServiceZone?.Invoke(this);
         FindBoardProduct()?.AnimatePopScale();
     }

@@ -140,4 +140,48 @@ public class BeltProductTests
         Assert.Equal(BeltController.SERVICE_ZONE_NORMALIZED_POSITION, servedAt, 0.01f);
         void Served(BeltProduct p) => servedAt = record.normalizedPosition;
     }
+
+    [Fact]
+    public void A_plate_restarted_just_past_the_counter_is_not_served_again()
+    {
+        var f = new BeltFixture();
+        f.AddRecord(2, 0.51f); // served already, but still inside the counter's box
+        f.Setup();
+        int served = 0;
+        BeltProduct.OnBeltProductEnteredServiceZone += Served;
+        try
+        {
+            f.Headless.Advance(1f);
+        }
+        finally
+        {
+            BeltProduct.OnBeltProductEnteredServiceZone -= Served;
+        }
+        Assert.Equal(0, served);
+        void Served(BeltProduct p) => served++;
+    }
+
+    [Fact]
+    public void Speeding_up_next_to_the_counter_does_not_serve_a_dish_twice()
+    {
+        var f = new BeltFixture();
+        f.AddRecord(2, 0.3f);
+        f.Setup();
+        int served = 0;
+        BeltProduct.OnBeltProductEnteredServiceZone += Served;
+        try
+        {
+            // Just past the middle, the counter's box grows behind the plate when the belt speeds up.
+            f.Headless.Advance((0.53f - 0.3f) * 100f / 15f);
+            Assert.Equal(1, served);
+            f.Belt.SetBeltSpeed(4f);
+            f.Headless.Advance(0.3f);
+        }
+        finally
+        {
+            BeltProduct.OnBeltProductEnteredServiceZone -= Served;
+        }
+        Assert.Equal(1, served);
+        void Served(BeltProduct p) => served++;
+    }
 }
