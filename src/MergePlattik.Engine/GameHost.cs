@@ -245,7 +245,7 @@ public sealed class GameHost
             if (c.Started && c.IsActiveAndEnabled) Guard(c.Update);
         }
         Guard(Scheduler.Tick);
-        Guard(Tweens.Tick);
+        Guard(Tweens.TickAction);
         Guard(Triggers.Tick);
         Renderer.ApplyLayout();
         ApplyDestroys();

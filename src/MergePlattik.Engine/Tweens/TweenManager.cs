@@ -10,7 +10,14 @@ public sealed class TweenManager
     private readonly GameHost _host;
     private readonly List<Tween> _tweens = [];
 
-    internal TweenManager(GameHost host) => _host = host;
+    internal TweenManager(GameHost host)
+    {
+        _host = host;
+        TickAction = Tick;
+    }
+
+    /// <summary><see cref="Tick"/> as a delegate made once, so the host's frame does not allocate one each frame.</summary>
+    internal Action TickAction { get; }
 
     /// <summary>Number of live top-level tweens and sequences (tweens inside sequences not counted).</summary>
     public int ActiveCount

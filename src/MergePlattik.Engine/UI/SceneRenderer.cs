@@ -55,8 +55,11 @@ public sealed class SceneRenderer
     {
         if (!o.ActiveInHierarchy) return;
         var comps = o.Components;
+        // An object's own size comes first: its group then places the children inside that size.
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutGroup g && comps[i].IsActiveAndEnabled) g.ApplyLayout();
+            if (comps[i] is ContentSizeFitter f && f.IsActiveAndEnabled) f.ApplyLayout();
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ILayoutGroup g and not ContentSizeFitter && comps[i].IsActiveAndEnabled) g.ApplyLayout();
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) Layout(children[i]);
     }

@@ -100,14 +100,14 @@ public sealed class MergeSpot : Component, IDropHandler
             // Released over its own spot: nothing to do, it flies back at the end of the drag.
             if (dragged.MergeSpotIndex == Index) return;
             dragged.MoveToMergeSpot(Index);
-            GSManager.Instance.PlaySFX(dragged.sfxProductPop, Product.VOLUME_POP);
+            GSManager.Instance?.PlaySFX(dragged.sfxProductPop, Product.VOLUME_POP);
             return;
         }
         if (lying == dragged || lying.Boxed || lying.IsMerging) return;
 
         if (lying.SerializedData.level != dragged.SerializedData.level)
         {
-            GSManager.Instance.PlaySFX(dragged.sfxSwapPosition, Product.VOLUME_SWAP);
+            GSManager.Instance?.PlaySFX(dragged.sfxSwapPosition, Product.VOLUME_SWAP);
             lying.MoveToMergeSpot(dragged.MergeSpotIndex);
             dragged.MoveToMergeSpot(Index);
             return;

@@ -4,7 +4,6 @@ using MergePlattik.Engine.Input;
 using MergePlattik.Engine.Tweens;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Data;
-using MergePlattik.Game.Foundation;
 using MergePlattik.Game.Game;
 using MergePlattik.Game.Missions;
 using MergePlattik.Game.State;
@@ -64,7 +63,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         public SerializableData Copy() => new(guid, level, mergeSpotIndex, draggable, boxed, false);
 
         /// <summary>The restaurant's data for this level (clamped to its range), looked up once and kept.</summary>
-        public ProductData? ProductData => _productData ??= GameDataHook.CurrentRestaurant?.Data.GetProductDataForLevel(level);
+        public ProductData? ProductData => _productData ??= GDManager.Instance?.CurrentRestaurant?.Data.GetProductDataForLevel(level);
 
         public override string ToString() => $"[{ProductData?.name} (Spot:{mergeSpotIndex})]";
     }
@@ -243,7 +242,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         _unboxingCountdownRunning = false;
         if (!Boxed || _unboxPunch is { IsActive: true }) return;
         EnableForDragging(false);
-        GSManager.Instance.PlaySFX(sfxUnboxing, 1f);
+        GSManager.Instance?.PlaySFX(sfxUnboxing, 1f);
         _unboxPunch = SceneObject.DOPunchRotation(25f, 0.75f, 8, 1f).OnComplete(FinishUnboxing);
     }
 
@@ -271,7 +270,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     /// <summary>A product made by a merge, bought, or just unboxed shows up and asks for its plate on the belt.</summary>
     public void AnimateAfterMergeAppearance(bool fromUnboxing)
     {
-        GSManager.Instance.PlaySFX(sfxMerge, VOLUME_MERGE, 1.2f);
+        GSManager.Instance?.PlaySFX(sfxMerge, VOLUME_MERGE, 1.2f);
         EnableForDragging(true);
         AnimatePopScale();
         MergeBurst.Play(this);
@@ -288,7 +287,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     /// <summary>A scheduled free product or gold box falls in from above the screen onto its spot.</summary>
     public void AnimateFirstAppearance()
     {
-        GSManager.Instance.PlaySFX(sfxRevertPosition, VOLUME_REVERT, 0.5f);
+        GSManager.Instance?.PlaySFX(sfxRevertPosition, VOLUME_REVERT, 0.5f);
         EnableForDragging(false);
         float top = RectTransform.CanvasSize.Y;
         RectF rect = Transform.WorldRect;
@@ -300,7 +299,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
 
     public void RemoveFromBelt()
     {
-        GSManager.Instance.PlaySFX(sfxProductPop, VOLUME_MOVE_BELT);
+        GSManager.Instance?.PlaySFX(sfxProductPop, VOLUME_MOVE_BELT);
         AnimatePopScale();
         OnRemovedFromBelt?.Invoke();
     }
@@ -447,7 +446,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         _moveTween?.Kill();
         if (animated)
         {
-            GSManager.Instance.PlaySFX(sfxRevertPosition, VOLUME_REVERT);
+            GSManager.Instance?.PlaySFX(sfxRevertPosition, VOLUME_REVERT);
             _moveTween = SceneObject.DOMove(_startingPosition, BACKING_DURATION)
                 .SetEase(Ease.OutElastic, ELASTIC_AMPLITUDE, ELASTIC_PERIOD)
                 .OnComplete(FinishReset);
@@ -502,8 +501,8 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         draggedProduct.IsMerging = true;
         IsMerging = true;
 
-        GSManager.Instance.PlaySFX(sfxRevertPosition, 0.16f, 1.1f);
-        GSManager.Instance.PlaySFX(sfxRevertPosition, 0.16f, 1.1f, 0f, false, 0.15f);
+        GSManager.Instance?.PlaySFX(sfxRevertPosition, 0.16f, 1.1f);
+        GSManager.Instance?.PlaySFX(sfxRevertPosition, 0.16f, 1.1f, 0f, false, 0.15f);
 
         draggedProduct.AnimatePreMerge(false, null);
         AnimatePreMerge(true, () =>

@@ -1,5 +1,6 @@
 using MergePlattik.Game.Foundation;
 using MergePlattik.Game.Platform;
+using MergePlattik.Game.State;
 
 namespace MergePlattik.Game.Data;
 
@@ -29,7 +30,8 @@ public sealed class GameConfig : MySingletonDataAsset<GameConfig>
 
     protected override void OnInitialized()
     {
-        GameDataHook.InitializeGameDataManager();
+        // The saved game is loaded before the platform bridge starts.
+        _ = GDManager.Instance;
         QuillonManager.Initialize();
     }
 }

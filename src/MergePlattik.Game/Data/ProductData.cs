@@ -66,7 +66,7 @@ public sealed class ProductData : DataAsset
 
     /// <summary>Coins earned each time this dish is served in the current restaurant (bonuses and quality tier applied).</summary>
     [JsonIgnore]
-    public double EarnCoins => GameDataHook.CurrentRestaurant is { } r ? EarnCoinsIn(r) : BaseEarnCoins;
+    public double EarnCoins => GDManager.Instance?.CurrentRestaurant is { } r ? EarnCoinsIn(r) : BaseEarnCoins;
 
     /// <summary>
     /// Coins per service in <paramref name="restaurant"/>: the base, times every running outcome bonus in list
@@ -101,7 +101,7 @@ public sealed class ProductData : DataAsset
 
     /// <summary>The quality tier of this level in the current restaurant.</summary>
     [JsonIgnore]
-    public QualitySettings.Data? QualitySettingsData => GameDataHook.CurrentRestaurant is { } r ? QualitySettingsDataIn(r) : null;
+    public QualitySettings.Data? QualitySettingsData => GDManager.Instance?.CurrentRestaurant is { } r ? QualitySettingsDataIn(r) : null;
 
     /// <summary>The tier this level has reached in <paramref name="restaurant"/> by its purchase count.</summary>
     public QualitySettings.Data? QualitySettingsDataIn(Restaurant restaurant)

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Net;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Text;
 using MergePlattik.Engine;
+using MergePlattik.Engine.UI;
 
 namespace MergePlattik.Game.Foundation;
 
@@ -167,6 +169,38 @@ public static class MyUtil
     public static void LogWarning(string message)
     {
         if (GameHost.HasCurrent) GameHost.Current.Log.Warning(message);
+    }
+
+    // ---- Scene helpers ----------------------------------------------------------------------------------
+
+    /// <summary>Makes every button below <paramref name="parent"/> (or below its root object) interactable or not.</summary>
+    public static void EnableAllButtons(bool enable, SceneObject parent, bool findRoot = false)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        SceneObject top = parent;
+        if (findRoot)
+            while (top.Parent != null) top = top.Parent;
+        var buttons = new List<Button>();
+        top.GetComponentsInChildren(buttons, includeInactive: true);
+        for (int i = 0; i < buttons.Count; i++) buttons[i].Interactable = enable;
+    }
+
+    /// <summary>
+    /// The canvas rectangle an element covers (canvas units, which the window scales uniformly); with
+    /// <paramref name="flipY"/> its y is measured down from the top edge, as screen coordinates are.
+    /// </summary>
+    public static RectF GetScreenRect(RectTransform rect, bool flipY = false)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        RectF r = rect.WorldRect;
+        return flipY ? new RectF(r.X, RectTransform.CanvasSize.Y - r.YMax, r.Width, r.Height) : r;
+    }
+
+    /// <summary>A canvas point in the element's own coordinates (relative to its pivot).</summary>
+    public static Vector2 ScreenPointToLocalPoint(RectTransform rect, Vector2 canvasPoint)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        return rect.WorldToLocal(canvasPoint);
     }
 
     // ---- Debug helpers ----------------------------------------------------------------------------------

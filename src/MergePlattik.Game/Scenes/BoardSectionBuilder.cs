@@ -16,10 +16,10 @@ public static class BoardSectionBuilder
     public const string ProductTemplate = "Board/Product";
 
     /// <summary>A spot's side in the board's own units (before the board's scale).</summary>
-    public const float SpotSize = 156;
+    public const float SpotSize = 148;
 
     /// <summary>A product's side on its spot; a little smaller, so the spot's rim shows around it.</summary>
-    public const float ProductSize = 146;
+    public const float ProductSize = 138;
 
     public static SceneObject Build(GameHost host, SceneObject root)
     {

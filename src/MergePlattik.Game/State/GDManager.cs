@@ -57,6 +57,9 @@ public sealed class GDManager : MySingleton<GDManager>
     private int _authoredDragThreshold;
     internal SceneFader? _fader;
 
+    /// <summary>The saved-game file's reader and writer.</summary>
+    internal SaveGameStore Store => _store;
+
     /// <summary>
     /// Raised when the back key (Escape) is released; only the most recently added listener is called, so the
     /// popup opened last closes first.
@@ -196,7 +199,7 @@ public sealed class GDManager : MySingleton<GDManager>
     /// </summary>
     public void FadeToScene(string scene, Color color, float durationIn, float durationOut)
     {
-        if (_fader != null) return;
+        if (_fader is { IsDestroyed: false }) return;
         _fader = SceneFader.Create(Host, color, durationIn, durationOut, () => LoadSceneNow(scene), () => _fader = null);
     }
 

@@ -57,7 +57,8 @@ public sealed class Restaurant
     /// </summary>
     public static Restaurant? RestaurantWithID(int id)
     {
-        List<Restaurant> all = GameDataHook.AllRestaurants;
+        List<Restaurant>? all = GDManager.Instance?.allRestaurants;
+        if (all == null) return null;
         for (int i = 0; i < all.Count; i++)
             if (all[i].id == id) return all[i];
         RestaurantData? data = RestaurantData.RestaurantDataWithID(id);

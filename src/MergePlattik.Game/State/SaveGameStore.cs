@@ -18,6 +18,9 @@ internal sealed class SaveGameStore
     // The path of a file refused by the last load, to keep aside before it is overwritten.
     private string? _refusedPath;
 
+    /// <summary>Writes the bytes so that the old file survives any failure; tests put a failing writer here.</summary>
+    internal Action<string, byte[]> WriteFile { get; set; } = static (path, bytes) => AtomicFile.WriteAllBytes(path, bytes);
+
     public GDManager.GameData Load(string path, bool json, bool checkHash, SaveHashTexts texts, Log log)
     {
         _refusedPath = null;
@@ -72,7 +75,7 @@ internal sealed class SaveGameStore
         _refusedPath = null;
         try
         {
-            AtomicFile.WriteAllBytes(path, bytes);
+            WriteFile(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

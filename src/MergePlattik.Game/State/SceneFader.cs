@@ -1,4 +1,6 @@
 using MergePlattik.Engine;
+using System.Numerics;
+using MergePlattik.Engine.Tweens;
 using MergePlattik.Engine.UI;
 
 namespace MergePlattik.Game.State;
@@ -17,25 +19,23 @@ internal sealed class SceneFader : Component
     public const string OBJECT_NAME = "Scene Fader";
 
     private CanvasGroup _group = null!;
-    private float _durationIn;
-    private float _durationOut;
-    private float _elapsed;
-    private bool _covered;
-    private Action? _onCovered;
-    private Action? _onFinished;
 
     /// <summary>The overlay's opacity now.</summary>
     public float Alpha => _group.Alpha;
 
+    /// <summary>
+    /// Builds the overlay and starts the fade: <paramref name="onCovered"/> runs at full opacity (it loads the
+    /// next scene), <paramref name="onFinished"/> when the overlay is gone.
+    /// </summary>
     public static SceneFader Create(GameHost host, Color color, float durationIn, float durationOut, Action onCovered, Action onFinished)
     {
-        return host.Construct(() =>
+        SceneFader fader = host.Construct(() =>
         {
             SceneObject root = host.CreateObject(OBJECT_NAME);
             root.KeepAcrossScenes = true;
-            root.Transform.AnchorMin = System.Numerics.Vector2.Zero;
-            root.Transform.AnchorMax = System.Numerics.Vector2.One;
-            root.Transform.SizeDelta = System.Numerics.Vector2.Zero;
+            root.Transform.AnchorMin = Vector2.Zero;
+            root.Transform.AnchorMax = Vector2.One;
+            root.Transform.SizeDelta = Vector2.Zero;
             root.AddComponent<Canvas>().SortingOrder = SORTING_ORDER;
             CanvasGroup group = root.AddComponent<CanvasGroup>();
             group.Alpha = 0f;
@@ -43,33 +43,19 @@ internal sealed class SceneFader : Component
             Image image = root.AddComponent<Image>();
             image.Color = color;
             image.RaycastTarget = true;
-            SceneFader fader = root.AddComponent<SceneFader>();
-            fader._group = group;
-            fader._durationIn = Math.Max(0f, durationIn);
-            fader._durationOut = Math.Max(0f, durationOut);
-            fader._onCovered = onCovered;
-            fader._onFinished = onFinished;
-            return fader;
+            SceneFader made = root.AddComponent<SceneFader>();
+            made._group = group;
+            return made;
         });
-    }
-
-    protected override void Update()
-    {
-        _elapsed += Host.Time.UnscaledDeltaTime;
-        if (!_covered)
+        fader._group.DOFade(1f, Math.Max(0f, durationIn)).SetEase(Ease.Linear).SetUpdate(TimeKind.Real).OnComplete(() =>
         {
-            _group.Alpha = _durationIn <= 0f ? 1f : Math.Min(1f, _elapsed / _durationIn);
-            if (_group.Alpha < 1f) return;
-            _covered = true;
-            _elapsed = 0f;
-            _onCovered?.Invoke();
-            return;
-        }
-        _group.Alpha = _durationOut <= 0f ? 0f : 1f - Math.Min(1f, _elapsed / _durationOut);
-        if (_group.Alpha > 0f) return;
-        Host.Destroy(SceneObject);
-        Action? finished = _onFinished;
-        _onFinished = null;
-        finished?.Invoke();
+            onCovered();
+            fader._group.DOFade(0f, Math.Max(0f, durationOut)).SetEase(Ease.Linear).SetUpdate(TimeKind.Real).OnComplete(() =>
+            {
+                host.Destroy(fader.SceneObject);
+                onFinished();
+            });
+        });
+        return fader;
     }
 }

@@ -1,5 +1,6 @@
 using MergePlattik.Engine;
 using MergePlattik.Engine.Audio;
+using MergePlattik.Game.Foundation;
 
 namespace MergePlattik.Game.UI;
 
@@ -7,20 +8,10 @@ namespace MergePlattik.Game.UI;
 /// The sound manager, as far as the board needs it: one-shot voices of sound effects. Each voice is a fresh
 /// source on the manager's object, removed once the clip has played out.
 /// </summary>
-public sealed class GSManager : Component
+public sealed class GSManager : MySingleton<GSManager>
 {
     /// <summary>Extra time a voice lives after its clip ended, so a late start never cuts it.</summary>
     private const float VOICE_LINGER = 0.25f;
-
-    /// <summary>The manager of this run, created on first use and kept across scenes.</summary>
-    public static GSManager Instance => GameHost.Current.RunState(Create);
-
-    private static GSManager Create()
-    {
-        SceneObject o = GameHost.Current.CreateObject("GSManager");
-        o.KeepAcrossScenes = true;
-        return o.AddComponent<GSManager>();
-    }
 
     public void PlaySFX(string clipName, float volume = 1f, float pitch = 1f, float pan = 0f, bool loop = false, float delay = 0f) =>
         PlaySFX(Host.Audio.GetClip(clipName), volume, pitch, pan, loop, delay);

@@ -1,3 +1,4 @@
+using MergePlattik.Engine;
 using MergePlattik.Game.Board;
 using MergePlattik.Game.State;
 using MergePlattik.Game.Tests.Harness;
@@ -99,5 +100,40 @@ public sealed class MergeZoneTests
         Assert.False(h.Spot(1).Available);
         Assert.Equal(3, h.Zone.GetNumberOfAvailableSpots());
         h.Headless.PointerUp();
+    }
+
+    [Fact]
+    public void While_a_product_is_dragged_the_others_let_the_pointer_through_and_merge_partners_pulse()
+    {
+        using var h = new GameHarness(prepare: g =>
+        {
+            g.TutorialState = Tutorial.TutorialManager.State.Step_3_04_Phase3Finished;
+            g.Restaurant.playerLevel = 2;
+        });
+        h.Place(2, 1);
+        h.Place(2, 2);
+        h.Place(3, 3);
+        h.Place(2, 4);
+        h.PlaceBox(2, 5).SerializedData.unboxingRemainingTime = float.MaxValue;
+        h.Settle();
+        SceneObject Outline(int spot) => h.Spot(spot).outlineImage!.SceneObject;
+
+        var from = GameHarness.CenterOf(h.Spot(1).SceneObject);
+        h.Headless.PointerDown(from);
+        h.Headless.PointerMove(from + new System.Numerics.Vector2(30, 60), 4);
+
+        Assert.True(Outline(2).ActiveSelf);
+        Assert.True(Outline(4).ActiveSelf);
+        Assert.False(Outline(3).ActiveSelf); // another level
+        Assert.False(Outline(5).ActiveSelf); // a box
+        Assert.False(Outline(1).ActiveSelf);
+        // The pointer over spot 2 reaches the spot itself, not the product lying on it.
+        Assert.Same(h.Spot(2).SceneObject, h.Host.Renderer.Raycast(GameHarness.CenterOf(h.Spot(2).SceneObject))?.GetComponentInParent<MergeSpot>()?.SceneObject);
+        Assert.Null(h.Host.Renderer.Raycast(GameHarness.CenterOf(h.Spot(2).SceneObject))?.GetComponentInParent<Product>());
+
+        h.Headless.PointerUp();
+        h.Settle();
+        for (int spot = 1; spot <= 5; spot++) Assert.False(Outline(spot).ActiveSelf);
+        Assert.NotNull(h.Host.Renderer.Raycast(GameHarness.CenterOf(h.Spot(2).SceneObject))?.GetComponentInParent<Product>());
     }
 }

@@ -101,8 +101,20 @@ public sealed class GameHarness : IDisposable
 
     public void Drag(int fromSpot, Vector2 to)
     {
-        Headless.Drag(CenterOf(Spot(fromSpot).SceneObject), to);
+        DragWithoutSettling(CenterOf(Spot(fromSpot).SceneObject), to);
         Settle();
+    }
+
+    /// <summary>
+    /// Presses at <paramref name="from"/>, lifts the pointer well past the drag threshold (so even a release
+    /// back where it started is a real drag), moves to <paramref name="to"/> and releases there.
+    /// </summary>
+    public void DragWithoutSettling(Vector2 from, Vector2 to)
+    {
+        Headless.PointerDown(from);
+        Headless.PointerMove(from + new Vector2(0, 60), 3);
+        Headless.PointerMove(to, 6);
+        Headless.PointerUp();
     }
 
     public void TapSpot(int spot) => Headless.Tap(CenterOf(Spot(spot).SceneObject));

@@ -58,4 +58,90 @@ public sealed class GDManagerSaveTests : IDisposable
         Assert.Equal(TutorialManager.State.Step_1_03_MergeDone, again.tutorialState);
         Assert.Equal(first.Clock.Now.Ticks, Assert.Single(again.allRestaurants).lastPlayDate);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Saving_happens_on_pause_and_on_quit_only(bool development)
+    {
+        HeadlessHost h = StartRun(development);
+        GDManager gd = GDManager.Instance!;
+        string path = gd.SaveDataFileName();
+        h.Step(10);
+        Assert.False(File.Exists(path));
+
+        h.Host.SetApplicationPaused(true);
+        Assert.True(File.Exists(path));
+        File.Delete(path);
+        h.Host.SetApplicationPaused(false); // coming back does not save
+        Assert.False(File.Exists(path));
+
+        gd.diamonds = 77;
+        h.Host.Quit();
+        Assert.True(File.Exists(path));
+        Assert.Null(GDManager.Instance);
+
+        StartRun(development);
+        Assert.Equal(77, GDManager.Instance!.diamonds);
+    }
+
+    [Fact]
+    public void A_release_build_refuses_a_save_hashed_with_other_texts_and_keeps_it_aside()
+    {
+        HeadlessHost first = StartRun(development: false);
+        GDManager.Instance!.diamonds = 50;
+        first.Host.Quit();
+        byte[] saved = File.ReadAllBytes(Path.Combine(_folder, "Settings.dat"));
+
+        HeadlessHost second = StartRun(development: false);
+        MyDef.saveHashPrefix = "OtherPrefix";
+        GDManager gd = GDManager.Instance!;
+        Assert.Equal(0, gd.diamonds);
+        Assert.Contains(second.Host.Log.Recent, l => l.Contains("hash does not match"));
+
+        second.Host.SetApplicationPaused(true);
+        string aside = Assert.Single(Directory.GetFiles(_folder, "Settings.dat.corrupt-*"));
+        Assert.Equal(saved, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void A_development_build_accepts_its_hand_edited_file()
+    {
+        HeadlessHost first = StartRun(development: true);
+        GDManager.Instance!.diamonds = 50;
+        first.Host.Quit();
+        string path = Path.Combine(_folder, "Settings.json");
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"diamonds\": 50,", "\"diamonds\": 5000,"));
+
+        StartRun(development: true);
+        Assert.Equal(5000, GDManager.Instance!.diamonds);
+    }
+
+    [Fact]
+    public void A_failed_save_is_logged_and_the_game_goes_on()
+    {
+        HeadlessHost h = StartRun(development: false);
+        GDManager gd = GDManager.Instance!;
+        gd.Store.WriteFile = static (_, _) => throw new UnauthorizedAccessException("Access to the path is denied.");
+
+        h.Host.SetApplicationPaused(true);
+        Assert.Contains(h.Host.Log.Recent, l => l.Contains("Could not save") && l.Contains("denied"));
+        h.Step();
+    }
+
+    [Fact]
+    public void The_manager_survives_scene_changes_and_owns_the_current_restaurant()
+    {
+        HeadlessHost h = StartRun(development: true);
+        h.Host.Scenes.Register("Empty", _ => { });
+        GDManager gd = GDManager.Instance!;
+        var mine = new Restaurant { id = 1 };
+        gd.allRestaurants.Add(mine);
+
+        h.Host.Scenes.LoadSceneNow("Empty");
+        Assert.Same(gd, GDManager.Instance);
+        Assert.False(gd.IsDestroyed);
+        Assert.Same(mine, gd.CurrentRestaurant);
+        Assert.Same(mine, Restaurant.RestaurantWithID(1));
+    }
 }
