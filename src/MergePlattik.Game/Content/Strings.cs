@@ -9,6 +9,9 @@ namespace MergePlattik.Game.Content;
 /// </summary>
 public static class Strings
 {
+    // The texts are English, so numbers inside them follow English conventions.
+    private static readonly CultureInfo EnglishCulture = Foundation.MyUtil.notationCulture;
+
     /// <summary>The text of <paramref name="key"/>.</summary>
     public static string Get(string key)
     {
@@ -25,7 +28,7 @@ public static class Strings
         string text = Get(key);
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, text, args);
+            return string.Format(EnglishCulture, text, args);
         }
         catch (FormatException)
         {

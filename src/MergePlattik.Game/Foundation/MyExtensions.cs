@@ -19,7 +19,7 @@ public static class MyExtensions
         [4] = "T",
     };
 
-    public static readonly CultureInfo notationCulture = CultureInfo.GetCultureInfo("en-US");
+    public static readonly CultureInfo notationCulture = MyUtil.notationCulture;
 
     private static readonly double Ln1000 = Math.Log(1000);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MergePlattik.Game.Data;
 
 namespace MergePlattik.Game.Missions;
@@ -44,6 +45,13 @@ public sealed class MissionData : DataAsset
     public string rewardIcon = "";
 
     public string Guid => name;
+
+    /// <summary>The title's arguments: {0} the amount, {1} the product's level (empty without a product).</summary>
+    public string[] LocalizedFormatArgs =>
+    [
+        missionAmount.ToString(CultureInfo.InvariantCulture),
+        missionProductData?.level.ToString(CultureInfo.InvariantCulture) ?? "",
+    ];
 
     public override string ToString() => "[Mission Data] " + name;
 }

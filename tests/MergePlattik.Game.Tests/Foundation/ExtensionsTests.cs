@@ -1,6 +1,7 @@
 using MergePlattik.Engine;
 using MergePlattik.Engine.Backends;
 using MergePlattik.Engine.Headless;
+using MergePlattik.Engine.UI;
 using MergePlattik.Game.Foundation;
 
 namespace MergePlattik.Game.Tests.Foundation;
@@ -59,6 +60,25 @@ public class ExtensionsTests
         SceneObject o = h.Host.CreateObject(name, parent);
         o.Tag = tag;
         return o;
+    }
+
+    [Theory]
+    [InlineData(false, new[] { true, false, false })]
+    [InlineData(true, new[] { false, false, false })]
+    public void EnableAllButtons_ReachesEveryButtonBelowTheObjectOrItsRoot(bool findRoot, bool[] interactable)
+    {
+        var h = new HeadlessHost();
+        SceneObject root = h.Host.CreateObject("root");
+        SceneObject panel = h.Host.CreateObject("panel", root);
+        Button outside = h.Host.CreateObject("outside", root).AddComponent<Button>();
+        Button inside = h.Host.CreateObject("inside", panel).AddComponent<Button>();
+        SceneObject hidden = h.Host.CreateObject("hidden", panel);
+        Button inactive = hidden.AddComponent<Button>();
+        hidden.SetActive(false);
+
+        MyUtil.EnableAllButtons(false, panel, findRoot);
+
+        Assert.Equal(interactable, new[] { outside.Interactable, inside.Interactable, inactive.Interactable });
     }
 
     [Fact]

@@ -96,6 +96,17 @@ public class MyUtilTests
     }
 
     [Fact]
+    public void PrintWithTime_StampsTheClock_AndSkipsNull()
+    {
+        var h = new HeadlessHost(start: new DateTime(2026, 12, 1, 15, 4, 5, 670, DateTimeKind.Local));
+        MyUtil.PrintWithTime("hello");
+        Assert.Equal("<b>03:04:05:67</b> hello", h.Host.Log.Recent[^1]);
+        int count = h.Host.Log.Recent.Count;
+        MyUtil.PrintWithTime(null);
+        Assert.Equal(count, h.Host.Log.Recent.Count);
+    }
+
+    [Fact]
     public void PrintMethodName_NamesTheCallersClassAndMethod()
     {
         var h = new HeadlessHost();

@@ -75,6 +75,19 @@ public class SingletonTests
     }
 
     [Fact]
+    public void DataAsset_IsLoadedOncePerHost_AndNeverShared()
+    {
+        var first = new HeadlessHost();
+        MergePlattik.Game.Data.GameConfig a = MergePlattik.Game.Data.GameConfig.Instance;
+        Assert.Same(a, MergePlattik.Game.Data.GameConfig.Instance);
+        a.allRestaurants.Clear();
+
+        _ = new HeadlessHost();
+        Assert.NotSame(a, MergePlattik.Game.Data.GameConfig.Instance);
+        Assert.NotEmpty(MergePlattik.Game.Data.GameConfig.Instance.allRestaurants);
+    }
+
+    [Fact]
     public void DataAssetPaths_NameTheTypeUnderTheResourcesFolder()
     {
         char sep = Path.DirectorySeparatorChar;
