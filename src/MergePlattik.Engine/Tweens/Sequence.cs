@@ -83,7 +83,14 @@ public sealed class Sequence : Tween
         double time = Ease == Ease.Linear || Duration <= 0
             ? playTime
             : Duration * (double)Easing.Evaluate(Ease, (float)(playTime / Duration), OvershootOrAmplitude, Period);
-        if (loop != _previousLoop)
+        if (loop < _previousLoop)
+        {
+            // A jump back to an earlier loop (Goto): start that loop afresh rather than play out the later one.
+            RewindItems();
+            _previousTime = BeforeStart;
+            _previousLoop = loop;
+        }
+        else if (loop != _previousLoop)
         {
             if (_previousLoop >= 0)
             {

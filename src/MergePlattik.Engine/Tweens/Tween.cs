@@ -49,8 +49,10 @@ public abstract class Tween
     /// <summary>Number of loops; -1 loops forever (inside a sequence, forever counts as once).</summary>
     public int Loops { get; internal set; } = 1;
 
+    /// <summary>What happens between loops; set with <see cref="TweenSettingsExtensions.SetLoops{T}"/>.</summary>
     public LoopType LoopType { get; internal set; }
 
+    /// <summary>The easing curve over each loop: <see cref="Ease.OutQuad"/> unless set (a sequence's own timeline: linear).</summary>
     public Ease Ease { get; internal set; } = Ease.OutQuad;
 
     internal float OvershootOrAmplitude { get; set; } = Easing.DefaultOvershoot;
@@ -71,11 +73,11 @@ public abstract class Tween
     /// <summary>Active and not paused.</summary>
     public bool IsPlaying => IsActive && _playing;
 
-    /// <summary>Seconds played since the delay ended, across all loops.</summary>
+    /// <summary>Seconds played since the delay ended, across all loops (the delay itself not counted).</summary>
     public float Elapsed => (float)_position;
 
     /// <summary>Seconds played in the current loop.</summary>
-    public float ElapsedInLoop => Duration > 0 ? (float)(_position - CompletedLoops * (double)Duration) : 0f;
+    public float ElapsedInLoop => Duration > 0 ? (float)Math.Max(0, _position - CompletedLoops * (double)Duration) : 0f;
 
     /// <summary>Number of loops fully played.</summary>
     public int CompletedLoops => Duration > 0 ? (int)Math.Min(int.MaxValue, Math.Floor(_position / Duration + EndTolerance / Duration)) : 0;
@@ -143,7 +145,10 @@ public abstract class Tween
     /// <summary>Resumes after <see cref="Pause"/> or a paused <see cref="Goto"/>.</summary>
     public void Play() => _playing = true;
 
-    /// <summary>Puts the start values back, waits for the delay again and plays from the start. Ignored inside a sequence.</summary>
+    /// <summary>
+    /// On a live tween: puts the start values back, waits for the delay again and plays from the start. Ignored on a
+    /// dead tween (completed tweens die) and inside a sequence.
+    /// </summary>
     public void Restart()
     {
         if (!IsActive || Parent != null) return;

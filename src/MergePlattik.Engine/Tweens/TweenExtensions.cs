@@ -47,7 +47,10 @@ public static class TweenExtensions
     /// <summary>Tweens <see cref="RectTransform.LocalScale"/> to the same value on both axes.</summary>
     public static Tween DOScale(this SceneObject o, float to, float duration) => o.Transform.DOScale(new Vector2(to, to), duration);
 
-    /// <summary>Tweens <see cref="RectTransform.Rotation"/> to <paramref name="degrees"/> (counter-clockwise), the long way if that is how far it is.</summary>
+    /// <summary>
+    /// Tweens <see cref="RectTransform.Rotation"/> to <paramref name="degrees"/> (counter-clockwise) straight from the
+    /// current angle, without wrapping: from 350 to 10 it turns back 340 degrees.
+    /// </summary>
     public static Tween DORotate(this RectTransform t, float degrees, float duration) =>
         new FloatTween(Tweens(t.Owner), t.Owner, duration, FloatTween.Property.Rotation, degrees);
 
@@ -115,6 +118,12 @@ public static class TweenExtensions
     /// <summary>Tweens the group's alpha (kept within 0 to 1 by the group).</summary>
     public static Tween DOFade(this CanvasGroup group, float alpha, float duration) =>
         new FloatTween(Tweens(group.SceneObject), group.SceneObject, duration, FloatTween.Property.GroupAlpha, alpha) { Target = group };
+
+    /// <summary>Kills the tweens owned by <paramref name="o"/>, see <see cref="TweenManager.KillAll"/>.</summary>
+    public static void DOKill(this SceneObject o, bool complete = false) => Tweens(o).KillAll(o, complete);
+
+    /// <inheritdoc cref="DOKill(SceneObject, bool)"/>
+    public static void DOKill(this RectTransform t, bool complete = false) => Tweens(t.Owner).KillAll(t.Owner, complete);
 
     /// <summary>Tweens another tween's <see cref="Tween.TimeScale"/>; owned by that tween's owner.</summary>
     public static Tween DOTimeScale(this Tween target, float to, float duration) =>

@@ -57,6 +57,7 @@ public sealed class TweenManager
     /// </summary>
     public int Kill(string id, bool complete = false)
     {
+        ArgumentNullException.ThrowIfNull(id);
         int killed = 0;
         int count = _tweens.Count;
         for (int i = 0; i < count && i < _tweens.Count; i++)
@@ -69,15 +70,19 @@ public sealed class TweenManager
         return killed;
     }
 
-    /// <summary>Kills every tween owned by <paramref name="owner"/>, also inside sequences owned by others, without completing them.</summary>
-    public void KillAll(SceneObject owner)
+    /// <summary>
+    /// Kills every tween owned by <paramref name="owner"/> (not by its children), also inside sequences owned by
+    /// others; with <paramref name="complete"/>, its top-level tweens first jump to their end and fire OnComplete.
+    /// Called without completing when the owner is destroyed.
+    /// </summary>
+    public void KillAll(SceneObject owner, bool complete = false)
     {
         int count = _tweens.Count;
         for (int i = 0; i < count && i < _tweens.Count; i++)
         {
             Tween t = _tweens[i];
             if (!t.IsActive || t.Parent != null) continue;
-            if (t.Owner == owner) t.Die();
+            if (t.Owner == owner) t.Kill(complete);
             else if (t is Sequence s) s.KillNestedOwnedBy(owner);
         }
     }
@@ -85,6 +90,7 @@ public sealed class TweenManager
     /// <summary>True while a live top-level tween has this id.</summary>
     public bool IsTweening(string id)
     {
+        ArgumentNullException.ThrowIfNull(id);
         for (int i = 0; i < _tweens.Count; i++)
         {
             Tween t = _tweens[i];

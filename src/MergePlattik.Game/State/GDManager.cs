@@ -97,10 +97,6 @@ public sealed class GDManager : MySingleton<GDManager>
 
     protected override void OnInitialized()
     {
-        GameDataHook.Connections hook = GameDataHook.Run;
-        hook.AllRestaurants = () => allRestaurants;
-        hook.CurrentRestaurant = () => CurrentRestaurant;
-
         LoadData();
         Host.TargetFrameRate = MyDef.frameRate;
         Host.MultiTouchEnabled = MyDef.multiTouchEnabled;

@@ -123,6 +123,43 @@ public class SequenceTests
     }
 
     [Fact]
+    public void The_sequence_clock_drives_its_parts_whatever_their_own_clock_and_time_scale()
+    {
+        var f = new TweenFixture();
+        f.Host.Time.TimeScale = 0;
+        Tween part = f.Object.DOAnchorPos(new Vector2(60, 0), 1).SetEase(Ease.Linear).SetTimeScale(5);
+        f.Host.Tweens.Sequence(f.Object).Append(part).SetUpdate(TimeKind.Real);
+
+        f.Step(30);
+
+        TweenFixture.AssertNear(new Vector2(30, 0), f.Anchored);
+        part.Goto(0.9f);
+        part.Complete();
+        TweenFixture.AssertNear(new Vector2(30, 0), f.Anchored);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 30, 0, new[] { "start", "quarter" })]
+    [InlineData(0.75f, 60, 30, new[] { "start", "quarter", "right done", "turn" })]
+    // A jump straight into a later loop plays that loop only.
+    [InlineData(2.25f, 60, 30, new[] { "start", "quarter", "right done", "turn" })]
+    public void Goto_on_a_sequence_lands_every_part_where_the_timeline_says(float seconds, float x, float y, string[] log)
+    {
+        var f = new TweenFixture();
+        Sequence s = Build(f).SetLoops(3);
+
+        s.Goto(seconds);
+
+        TweenFixture.AssertNear(new Vector2(x, y), f.Anchored);
+        Assert.Equal(log, f.Log);
+
+        // And back to the start of the timeline, with nothing left over from later on.
+        s.Goto(0.1f);
+        TweenFixture.AssertNear(new Vector2(12, 0), f.Anchored);
+        Assert.Equal(1f, f.Object.Transform.LocalScale.X, 1e-3f);
+    }
+
+    [Fact]
     public void A_tween_cannot_join_two_sequences()
     {
         var f = new TweenFixture();

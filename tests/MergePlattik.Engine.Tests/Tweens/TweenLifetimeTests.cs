@@ -16,6 +16,8 @@ public class TweenLifetimeTests
         { "KillComplete", 60f, ["complete", "kill"] },
         { "KillById", 15f, ["kill"] },
         { "KillByIdComplete", 60f, ["complete", "kill"] },
+        { "DOKill", 15f, ["kill"] },
+        { "DOKillComplete", 60f, ["complete", "kill"] },
     };
 
     [Theory]
@@ -33,6 +35,8 @@ public class TweenLifetimeTests
             case "KillComplete": t.Kill(complete: true); break;
             case "KillById": Assert.Equal(1, f.Host.Tweens.Kill("move")); break;
             case "KillByIdComplete": Assert.Equal(1, f.Host.Tweens.Kill("move", complete: true)); break;
+            case "DOKill": f.Object.DOKill(); break;
+            case "DOKillComplete": f.Object.Transform.DOKill(complete: true); break;
         }
         f.Step(60);
         t.Kill();

@@ -1,4 +1,5 @@
 using MergePlattik.Engine.Headless;
+using MergePlattik.Game.Data;
 using MergePlattik.Game.Foundation;
 using MergePlattik.Game.State;
 using MergePlattik.Game.Tutorial;
@@ -37,6 +38,35 @@ public sealed class GDManagerSaveTests : IDisposable
         Assert.Equal(1, gd.currentRestaurantID);
         Assert.Equal(60, h.Host.TargetFrameRate);
         Assert.False(h.Host.MultiTouchEnabled);
+        Assert.Equal(RestaurantData.RestaurantDataWithID(1)!.startingCoins, gd.CurrentRestaurant!.Coins);
+        Assert.Equal(0, gd.CurrentRestaurant.LifetimeCoins);
+    }
+
+    [Fact]
+    public void After_a_reset_the_next_start_creates_restaurant_one_afresh()
+    {
+        HeadlessHost h = StartRun(development: false);
+        GDManager gd = GDManager.Instance!;
+        gd.CurrentRestaurant!.Coins = 1e9;
+        gd.playerName = "Chef";
+        gd.ResetSavedData();
+        h.Host.SetApplicationPaused(true);
+
+        StartRun(development: false);
+        GDManager again = GDManager.Instance!;
+        Assert.Equal("Chef", again.playerName);
+        Assert.Equal(RestaurantData.RestaurantDataWithID(1)!.startingCoins, again.CurrentRestaurant!.Coins);
+    }
+
+    [Fact]
+    public void The_hash_texts_come_from_the_build_unless_the_run_chooses_others()
+    {
+        StartRun(development: false);
+        Assert.Matches("^[A-Za-z]{11}$", SaveHashTexts.Build.Prefix);
+        Assert.Matches("^[A-Za-z]{8}$", SaveHashTexts.Build.Suffix);
+        Assert.Equal(SaveHashTexts.Build, SaveHashTexts.ForRun());
+        MyDef.saveHashSuffix = "Elsewise";
+        Assert.Equal(SaveHashTexts.Build with { Suffix = "Elsewise" }, SaveHashTexts.ForRun());
     }
 
     [Theory]
@@ -143,5 +173,20 @@ public sealed class GDManagerSaveTests : IDisposable
         Assert.False(gd.IsDestroyed);
         Assert.Same(mine, gd.CurrentRestaurant);
         Assert.Same(mine, Restaurant.RestaurantWithID(1));
+    }
+
+    [Fact]
+    public void Start_up_loads_the_saved_game_before_any_scene()
+    {
+        HeadlessHost first = StartRun(development: false);
+        GDManager.Instance!.diamonds = 12;
+        first.Host.Quit();
+
+        HeadlessHost second = StartRun(development: false);
+        Loader.Startup(second.Host);
+        GDManager? started = second.Host.FindObjectOfType<GDManager>();
+        Assert.NotNull(started);
+        Assert.Equal(12, started.diamonds);
+        Assert.True(started.SceneObject.KeepAcrossScenes);
     }
 }

@@ -41,6 +41,30 @@ public class SaveGameCodecTests
         Assert.Equal("Плáттик ~'_", back.ldb_playerName);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_text_with_a_broken_surrogate_still_passes_its_hash_after_a_round_trip(bool json)
+    {
+        // Lone surrogates are built here: test data passed through attributes or theory data loses them.
+        (string Name, string ReadBack)[] cases =
+        [
+            ("a" + (char)0xD800 + "b", "a\uFFFDb"),
+            ((char)0xDC00 + " end " + (char)0xD83D, "\uFFFD end \uFFFD"),
+            ("pair \uD83D\uDE00 kept", "pair \uD83D\uDE00 kept"),
+        ];
+        foreach (var (name, readBack) in cases)
+        {
+            GDManager.GameData d = SaveGameSamples.Filled();
+            d.ldb_playerName = name;
+            GDManager.GameData back = SaveGameCodec.Decode(SaveGameCodec.Encode(d, json, Texts), json, Texts, out bool hashMatches);
+            Assert.True(hashMatches);
+            Assert.Equal(readBack, back.ldb_playerName);
+            SaveGameCodec.Decode(SaveGameCodec.Encode(back, json, Texts), json, Texts, out hashMatches);
+            Assert.True(hashMatches);
+        }
+    }
+
     [Fact]
     public void The_hash_covers_the_JSON_between_the_two_texts()
     {

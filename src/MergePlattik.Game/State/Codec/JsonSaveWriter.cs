@@ -52,7 +52,7 @@ internal static class JsonSaveWriter
                 case SaveFieldKind.Single: WriteSingle(w, f.GetSingle!(record)); break;
                 case SaveFieldKind.Double: WriteDouble(w, f.GetDouble!(record)); break;
                 case SaveFieldKind.Boolean: w.WriteBooleanValue(f.GetBoolean!(record)); break;
-                case SaveFieldKind.String: w.WriteStringValue(f.GetString!(record)); break;
+                case SaveFieldKind.String: w.WriteStringValue(SaveText.Clean(f.GetString!(record))); break;
                 case SaveFieldKind.Int32List:
                     if (f.GetInt32List!(record) is { } ints)
                     {
@@ -66,7 +66,7 @@ internal static class JsonSaveWriter
                     if (f.GetStringList!(record) is { } strings)
                     {
                         w.WriteStartArray();
-                        for (int k = 0; k < strings.Count; k++) w.WriteStringValue(strings[k]);
+                        for (int k = 0; k < strings.Count; k++) w.WriteStringValue(SaveText.Clean(strings[k]));
                         w.WriteEndArray();
                     }
                     else w.WriteNullValue();

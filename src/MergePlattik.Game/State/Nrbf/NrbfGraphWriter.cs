@@ -1,3 +1,5 @@
+using MergePlattik.Game.State.Codec;
+
 namespace MergePlattik.Game.State.Nrbf;
 
 /// <summary>
@@ -63,7 +65,7 @@ internal sealed class NrbfGraphWriter
     public void WriteString(string? value)
     {
         if (value == null) _out.WriteNull();
-        else _out.WriteString(NextId(), value);
+        else _out.WriteString(NextId(), SaveText.Clean(value)!);
     }
 
     /// <summary>An enum member: an inline object of the enum's class holding <c>value__</c>.</summary>
