@@ -102,7 +102,8 @@ public abstract class Tween
 
     /// <summary>
     /// Stops the tween where it is and fires its OnKill callback; with <paramref name="complete"/> it first jumps to
-    /// the end and fires OnComplete (see <see cref="Complete"/>). Does nothing on a dead tween.
+    /// the end and fires OnComplete (see <see cref="Complete"/>; inside a sequence it is only killed). Does nothing on
+    /// a dead tween.
     /// </summary>
     public void Kill(bool complete = false)
     {

@@ -47,6 +47,22 @@ public class TweenLifetimeTests
         Assert.False(f.Host.Tweens.IsTweening("move"));
     }
 
+    [Theory]
+    [InlineData(LoopType.Restart, 60f)]
+    [InlineData(LoopType.Yoyo, 0f)]
+    [InlineData(LoopType.Incremental, 240f)]
+    public void Completing_an_endless_loop_finishes_the_loop_under_way(LoopType type, float expectedX)
+    {
+        var f = new TweenFixture();
+        Tween t = Move(f).SetLoops(-1, type);
+        f.Step(3 * 60 + 20);
+
+        t.Complete();
+
+        Assert.Equal(expectedX, f.Anchored.X, 1e-3f);
+        Assert.Equal(["complete", "kill"], f.Log);
+    }
+
     [Fact]
     public void IsTweening_tells_whether_a_live_tween_has_the_id()
     {
