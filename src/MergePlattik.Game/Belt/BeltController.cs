@@ -56,7 +56,7 @@ public sealed class BeltController : Component
     public string beltProductTemplate = "BeltProduct";
     /// <summary>Played by a plate when it passes the drop zone.</summary>
     public string sfxStartMoving = "drop";
-    public string sfxRemoveFromBelt = "whoosh";
+    public string sfxRemoveFromBelt = "pop";
     /// <summary>The countdown on the belt-speed bonus button; hidden until a timed bonus runs.</summary>
     public Label? speedBonusButtonCounter;
 
@@ -190,7 +190,7 @@ public sealed class BeltController : Component
         {
             BeltProduct plate = _movingProductsOnBelt[i];
             if (!string.Equals(plate.ProductSerializedData.guid, guid, StringComparison.Ordinal)) continue;
-            GSManager.Instance.PlaySFX(sfxRemoveFromBelt, 0.2f);
+            GSManager.Instance?.PlaySFX(sfxRemoveFromBelt, 0.2f);
             plate.RemoveFromBelt(automaticRemove);
             _movingProductsOnBelt.RemoveAt(i);
             RecalculateEarningsPerSecond();

@@ -158,7 +158,7 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
     {
         _carriesDish = true;
         RefreshPlate();
-        if (_beltController != null) GSManager.Instance.PlaySFX(_beltController.sfxStartMoving, 0.15f);
+        if (_beltController != null) GSManager.Instance?.PlaySFX(_beltController.sfxStartMoving, 0.15f);
         if (productImage != null)
         {
             Host.Tweens.KillAll(productImage.SceneObject);

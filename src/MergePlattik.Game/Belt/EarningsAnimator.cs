@@ -35,7 +35,7 @@ public sealed class EarningsAnimator : Component
     /// </summary>
     public void AnimateEarnings(Action? onEachItemFinishedAnimation)
     {
-        GSManager.Instance.PlaySFX(sfxSpawning, 1f, 0.8f);
+        GSManager.Instance?.PlaySFX(sfxSpawning, 1f, 0.8f);
         SceneObject parent = animationParentTransform ?? SceneObject;
         Vector2 start = (startingTransform ?? SceneObject).Transform.Position;
         Vector2 end = (endingTransform ?? SceneObject).Transform.Position;
@@ -97,7 +97,7 @@ public sealed class EarningsAnimator : Component
         if (!batch.AnyLanded)
         {
             batch.AnyLanded = true;
-            GSManager.Instance.PlaySFX(sfxFinishing, 1f);
+            GSManager.Instance?.PlaySFX(sfxFinishing, 1f);
         }
         onLanded?.Invoke();
         if (item.IsDestroyed) return;

@@ -21,7 +21,7 @@ public sealed class ServiceZoneEffect : Component
 
     public void StartEffect(bool clicked)
     {
-        GSManager.Instance.PlaySFX(sfxCoins, clicked ? 1f : 0.75f, clicked ? 1.2f : 1.3f);
+        GSManager.Instance?.PlaySFX(sfxCoins, clicked ? 1f : 0.75f, clicked ? 1.2f : 1.3f);
         if (coinsLabel != null)
         {
             coinsLabel.Text = "+" + CoinsAmount.ToAlphanumericNotation();

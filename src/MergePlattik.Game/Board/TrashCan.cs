@@ -128,7 +128,7 @@ public sealed class TrashCan : Component, IPointerEnterHandler, IPointerExitHand
         Hide(true);
         ZoomOut();
         product.DeleteAndRemoveFromBeltManually();
-        GSManager.Instance.PlaySFX(sfx_TrashCan, 1f);
+        GSManager.Instance?.PlaySFX(sfx_TrashCan, 1f);
     }
 
     // Until the player has bought the fifth product of the tutorial, nothing may be thrown away.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergePlattik.Engine.UI;
 using MergePlattik.Game.Belt;
 using MergePlattik.Game.Bonuses;
 using MergePlattik.Game.Scenes;
@@ -120,18 +121,28 @@ public class BeltControllerTests
         var f = new BeltFixture(15f);
         var bonus = SpeedBonus(BonusData.Application.PerRestaurant, 2f, remaining: 3f, startTime: new DateTime(2026, 12, 1, 12, 0, 0).Ticks);
         f.Restaurant.bonusesList.Add(bonus);
-        f.Setup();
+        Label counter = null!;
+        f.Setup(belt =>
+        {
+            counter = UiFactory.Label(f.Host, belt.SceneObject, "SpeedCounter", "", Vector2.Zero, new Vector2(100, 40), 30);
+            counter.SceneObject.SetActive(false);
+            belt.speedBonusButtonCounter = counter;
+        });
         Assert.Equal(2f, f.Belt.CurrentSpeed);
+        Assert.True(counter.SceneObject.ActiveSelf);
+        Assert.Equal("00:03", counter.Text);
 
         f.Host.Time.TimeScale = 0f; // a pausing popup does not stop the bonus's clock
         f.Headless.Advance(2f);
         Assert.InRange(bonus.remainingTime, 0.9f, 1.1f);
         Assert.Equal(f.Headless.Clock.Now.Ticks, bonus.startTime);
         Assert.Equal(2f, f.Belt.CurrentSpeed);
+        Assert.Equal("00:01", counter.Text);
 
         f.Headless.Advance(1.5f);
         Assert.Equal(1f, f.Belt.CurrentSpeed);
         Assert.DoesNotContain(bonus, f.Restaurant.bonusesList);
+        Assert.False(counter.SceneObject.ActiveSelf);
     }
 
     [Fact]

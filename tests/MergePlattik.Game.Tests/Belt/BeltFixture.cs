@@ -70,7 +70,7 @@ internal sealed class BeltFixture
     }
 
     /// <summary>Builds the belt section and sets the belt up with the restaurant, as the game controller does.</summary>
-    public BeltFixture Setup()
+    public BeltFixture Setup(Action<BeltController>? beforeSetup = null)
     {
         Host.Construct(() =>
         {
@@ -82,6 +82,7 @@ internal sealed class BeltFixture
         });
         Belt = Headless.Find<BeltController>();
         ServiceZone = Headless.Find<ServiceZone>();
+        beforeSetup?.Invoke(Belt);
         Belt.SetupWithRestaurant(Restaurant);
         return this;
     }
