@@ -17,7 +17,7 @@ public sealed class Career : Component
 
     private Restaurant? _restaurant;
 
-    protected override void Awake() => _restaurant = GameDataHook.CurrentRestaurant;
+    protected override void Awake() => _restaurant = GDManager.Instance?.CurrentRestaurant;
 
     protected override void Start()
     {

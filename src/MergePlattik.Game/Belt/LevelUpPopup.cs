@@ -74,8 +74,8 @@ public sealed class LevelUpPopup : Component, IPointerDownHandler
     public void AnimateAppearance()
     {
         if (levelLabel != null) levelLabel.Text = NewLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (sfxMerge != null) GSManager.Instance.PlaySFX(sfxMerge, VOLUME_MERGE, 1f);
-        if (sfxProductPop != null) GSManager.Instance.PlaySFX(sfxProductPop, VOLUME_POP, 1f);
+        if (sfxMerge != null) GSManager.Instance?.PlaySFX(sfxMerge, VOLUME_MERGE, 1f);
+        if (sfxProductPop != null) GSManager.Instance?.PlaySFX(sfxProductPop, VOLUME_POP, 1f);
         if (levelHolder != null) _skipper.Track(levelHolder.DOScale(1f, 0.5f).SetEase(Ease.OutBack));
         if (levelLabel != null)
         {

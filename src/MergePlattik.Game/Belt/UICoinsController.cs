@@ -28,7 +28,7 @@ public sealed class UICoinsController : Component
     public void RefreshCoins(bool animated)
     {
         if (coinsLabel == null) return;
-        Restaurant? restaurant = GameDataHook.CurrentRestaurant;
+        Restaurant? restaurant = GDManager.Instance?.CurrentRestaurant;
         coinsLabel.Transform.LocalScale = System.Numerics.Vector2.One;
         coinsLabel.Text = (restaurant?.Coins ?? 0).ToAlphanumericNotation();
         if (!animated) return;

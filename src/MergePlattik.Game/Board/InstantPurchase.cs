@@ -46,7 +46,7 @@ public sealed class InstantPurchase : Component
     /// <summary>At scene start and after every change of coins or unlocked level.</summary>
     public void RefreshLook()
     {
-        Restaurant? restaurant = GameDataHook.CurrentRestaurant;
+        Restaurant? restaurant = GDManager.Instance?.CurrentRestaurant;
         if (restaurant == null) return;
         RestaurantData data = restaurant.Data;
         int free = AdsFreePurchaseLevel(restaurant);

@@ -10,6 +10,7 @@ using MergePlattik.Game.Content;
 using MergePlattik.Game.Data;
 using MergePlattik.Game.Foundation;
 using MergePlattik.Game.Game;
+using MergePlattik.Game.State;
 using MergePlattik.Game.Tutorial;
 using MergePlattik.Game.UI;
 
@@ -114,12 +115,12 @@ public sealed class MergePopup : Component, IPointerDownHandler
         PrepareImage(rightImage, from, -20f);
         particleBoltLeft?.Play();
         particleBoltRight?.Play();
-        if (sfxMerge != null) GSManager.Instance.PlaySFX(sfxMerge, VOLUME_MERGE, 0.5f);
+        if (sfxMerge != null) GSManager.Instance?.PlaySFX(sfxMerge, VOLUME_MERGE, 0.5f);
         if (sfxSwapPosition != null)
         {
             AudioClip swap = sfxSwapPosition;
             Sequence later = Host.Tweens.Sequence(SceneObject);
-            later.AppendInterval(1.1f).AppendCallback(() => GSManager.Instance.PlaySFX(swap, VOLUME_SWAP, 0.5f));
+            later.AppendInterval(1.1f).AppendCallback(() => GSManager.Instance?.PlaySFX(swap, VOLUME_SWAP, 0.5f));
             _skipper.Track(later);
         }
         MoveToCentre(leftImage, null);
@@ -147,7 +148,7 @@ public sealed class MergePopup : Component, IPointerDownHandler
     {
         particleMerge?.Play();
         particleBurst?.Play();
-        if (sfxProductPop != null) GSManager.Instance.PlaySFX(sfxProductPop, VOLUME_POP, 1f);
+        if (sfxProductPop != null) GSManager.Instance?.PlaySFX(sfxProductPop, VOLUME_POP, 1f);
         leftImage?.SceneObject.SetActive(false);
         if (rightImage != null)
         {
@@ -217,7 +218,7 @@ public sealed class MergePopup : Component, IPointerDownHandler
 
     private double BeltTurnDuration()
     {
-        double d = _beltController?.CurrentBeltTurnDuration ?? GameDataHook.CurrentRestaurant?.BeltTurnDuration ?? 1.0;
+        double d = _beltController?.CurrentBeltTurnDuration ?? GDManager.Instance?.CurrentRestaurant?.BeltTurnDuration ?? 1.0;
         return d > 0 ? d : 1.0;
     }
 }

@@ -585,6 +585,7 @@ public sealed class GameManager : Component
 
     private void ShowInfoMessage(string messageType)
     {
+        Host.Log.Info("[InfoMessage] " + messageType);
         if (Enum.TryParse(messageType, out UI.InfoMessage.MessageType type)) UI.InfoMessage.ShowMessage(type);
         else Host.Log.Warning("[InfoMessage] unknown message " + messageType);
     }

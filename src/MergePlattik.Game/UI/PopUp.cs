@@ -292,7 +292,7 @@ public sealed class PopUp : Component, IPointerDownHandler
     private void AnimateShowing()
     {
         OnPopupStartedShowingCallback?.Invoke(this);
-        if (_showingSound != null) GSManager.Instance.PlaySFX(_showingSound, SoundVolume, _showingSoundPitch);
+        if (_showingSound != null) GSManager.Instance?.PlaySFX(_showingSound, SoundVolume, _showingSoundPitch);
         float targetAlpha = _backgroundImage?.Alpha ?? 0f;
         switch (_showingStyle)
         {
@@ -320,7 +320,7 @@ public sealed class PopUp : Component, IPointerDownHandler
 
     private void AnimateClosing()
     {
-        if (_closingSound != null) GSManager.Instance.PlaySFX(_closingSound, SoundVolume, _closingSoundPitch);
+        if (_closingSound != null) GSManager.Instance?.PlaySFX(_closingSound, SoundVolume, _closingSoundPitch);
         switch (_closingStyle)
         {
             case AppearanceStyle.PopUp when _content != null:

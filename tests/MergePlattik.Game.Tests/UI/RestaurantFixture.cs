@@ -1,5 +1,4 @@
 using MergePlattik.Game.Data;
-using MergePlattik.Game.Foundation;
 using MergePlattik.Game.State;
 
 namespace MergePlattik.Game.Tests.UI;
@@ -14,7 +13,10 @@ internal sealed class RestaurantFixture
         for (int level = 1; level <= 12; level++)
             data.products.Add(new ProductData { level = level, titleAsset = $"Dish {level}", spriteHigh = $"product_{level:00}", spriteLow = $"product_{level:00}_low" });
         Restaurant = new Restaurant(data) { unlockedProductLevel = unlockedLevel, Coins = coins };
-        GameDataHook.Run.CurrentRestaurant = () => Restaurant;
+        GDManager gd = GDManager.Instance!;
+        gd.allRestaurants.Clear();
+        gd.allRestaurants.Add(Restaurant);
+        gd.currentRestaurantID = Restaurant.id;
     }
 
     public PopupFixture Popups { get; }
