@@ -289,7 +289,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     /// <summary>The only way a product reaches the belt during play: the drop zone decides whether there is room.</summary>
     private void DropOnBelt()
     {
-        // belt: Host.FindObjectOfType<DropZone>()?.DropProductAutomatically(this, SerializedData.normalizedPosition);
+        Host.FindObjectOfType<DropZone>()?.DropProductAutomatically(this, SerializedData.normalizedPosition);
     }
 
     /// <summary>A scheduled free product or gold box falls in from above the screen onto its spot.</summary>
