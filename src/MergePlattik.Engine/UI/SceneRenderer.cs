@@ -51,6 +51,13 @@ public sealed class SceneRenderer
         for (int i = 0; i < roots.Count; i++) Layout(roots[i]);
     }
 
+    /// <summary>
+    /// Applies the layout groups and fitters of <paramref name="root"/>'s subtree now, rather than in this
+    /// frame's layout step: for code that builds content and must measure it at once (scrolling a new
+    /// row into view).
+    /// </summary>
+    public void ApplyLayout(SceneObject root) => Layout(root);
+
     private void Layout(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
@@ -77,7 +84,24 @@ public sealed class SceneRenderer
             _slots.Add(new Slot(r, order, i, 0, seq++));
             CollectNested(r, i, 1, ref seq);
         }
-        _slots.Sort(_comparer);
+        SortSlots();
+    }
+
+    // An insertion sort: there are a handful of slots, already almost in order from frame to frame, and
+    // List.Sort with a comparer allocates on every call, which this runs twice a frame.
+    private void SortSlots()
+    {
+        for (int i = 1; i < _slots.Count; i++)
+        {
+            Slot s = _slots[i];
+            int j = i - 1;
+            while (j >= 0 && _comparer.Compare(_slots[j], s) > 0)
+            {
+                _slots[j + 1] = _slots[j];
+                j--;
+            }
+            _slots[j + 1] = s;
+        }
     }
 
     private void CollectNested(SceneObject o, int rootIndex, int depth, ref int seq)

@@ -20,7 +20,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private SelectionState _shown = SelectionState.Normal;
     private bool _applied;
 
-    /// <summary>The graphic tinted by the transition; the first graphic on this object when not set before Awake.</summary>
+    /// <summary>The graphic tinted by the transition; when not set, the first graphic on this object (added before or after the control).</summary>
     public Graphic? TargetGraphic { get; set; }
 
     /// <summary>
@@ -117,6 +117,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (state == _shown && _applied) return;
         _shown = state;
         _applied = true;
+        TargetGraphic ??= GetComponent<Graphic>();
         if (UseColorTint && TargetGraphic != null)
         {
             TargetGraphic.Tint = state switch

@@ -91,6 +91,30 @@ public class ButtonTests
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(true, true, false, true)]
+    [InlineData(false, true, false, false)]
+    [InlineData(true, false, false, false)]
+    // A group that ignores the groups above it decides alone.
+    [InlineData(false, true, true, true)]
+    [InlineData(true, false, true, false)]
+    public void Nested_canvas_groups_decide_together_unless_the_inner_one_ignores_its_parents(bool outer, bool inner, bool innerIgnoresParents, bool clicks)
+    {
+        var h = new HeadlessHost();
+        SceneObject a = UiKit.Rect(h, "outer", new Vector2(540, 960), new Vector2(600, 600));
+        a.AddComponent<CanvasGroup>().Interactable = outer;
+        SceneObject b = UiKit.Rect(h, "inner", new Vector2(300, 300), new Vector2(600, 600), a);
+        CanvasGroup g = b.AddComponent<CanvasGroup>();
+        g.Interactable = inner;
+        g.IgnoreParentGroups = innerIgnoresParents;
+        int count = 0;
+        Button button = UiKit.Button(h, "button", new Vector2(300, 300), new Vector2(200, 200), b, () => count++);
+
+        h.Tap(button.SceneObject);
+
+        Assert.Equal(clicks ? 1 : 0, count);
+    }
+
     [Fact]
     public void Pressing_tints_and_scales_until_release_leaving_the_graphic_colour_alone()
     {
@@ -110,6 +134,19 @@ public class ButtonTests
         Assert.Equal(SelectionState.Highlighted, b.State);
         Assert.Equal(new Vector2(2, 2), b.Transform.LocalScale);
         Assert.Equal(ownColor, b.TargetGraphic.Color);
+    }
+
+    [Fact]
+    public void A_button_added_before_its_image_still_tints_it()
+    {
+        var h = new HeadlessHost();
+        SceneObject o = UiKit.Rect(h, "button", new Vector2(540, 960), new Vector2(200, 200));
+        Button b = o.AddComponent<Button>();
+        Image image = o.AddComponent<Image>();
+        b.Interactable = false;
+        h.Step();
+        Assert.Same(image, b.TargetGraphic);
+        Assert.Equal(b.DisabledColor, image.Tint);
     }
 
     [Fact]

@@ -81,6 +81,20 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_password_field_keeps_the_text_but_shows_asterisks()
+    {
+        var f = new Fixture();
+        f.Field.ContentType = InputContentType.Password;
+        f.H.Tap(f.Field.SceneObject);
+        f.Type("s3cr€t");
+        f.Keys(Key.Backspace);
+
+        Assert.Equal("s3cr€", f.Field.Text);
+        Assert.Equal("*****", f.Text.Text);
+        Assert.Equal(["s3cr€t", "s3cr€"], f.Changes);
+    }
+
+    [Fact]
     public void The_validator_sees_the_text_and_the_caret_where_the_character_goes()
     {
         var f = new Fixture();
@@ -141,6 +155,13 @@ public class InputFieldTests
     {
         var f = new Fixture();
         Assert.True(f.Placeholder.Enabled);
+        // A placeholder given after the text is hidden at once.
+        f.Field.Text = "Bo";
+        Label other = UiKit.Rect(f.H, "other", new Vector2(300, 50), new Vector2(560, 80), f.Field.SceneObject).AddComponent<Label>();
+        f.Field.Placeholder = other;
+        Assert.False(other.Enabled);
+        f.Field.Placeholder = f.Placeholder;
+        f.Field.Text = "";
         f.H.Tap(f.Field.SceneObject);
         f.Type("a");
         Assert.False(f.Placeholder.Enabled);
@@ -189,6 +210,28 @@ public class InputFieldTests
         SceneObject caret = f.Field.SceneObject.Find("Caret")!;
         Assert.Equal(expectedX, caret.Transform.Position.X, 2);
         Assert.Equal(960f, caret.Transform.Position.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.Left, 250f, 0)]
+    [InlineData(TextAlignment.Left, 285f, 1)]
+    [InlineData(TextAlignment.Left, 300f, 2)]
+    [InlineData(TextAlignment.Left, 700f, 4)]
+    [InlineData(TextAlignment.Center, 540f, 2)]
+    [InlineData(TextAlignment.Center, 510f, 1)]
+    [InlineData(TextAlignment.Right, 810f, 4)]
+    [InlineData(TextAlignment.Right, 745f, 1)]
+    public void A_press_puts_the_caret_at_the_nearest_character_boundary(TextAlignment alignment, float x, int expected)
+    {
+        // "abcd" is 88 units wide: left-aligned its boundaries are at 260, 282, 304, 326 and 348.
+        var f = new Fixture();
+        f.Text.Alignment = alignment;
+        f.Field.Text = "abcd";
+
+        f.H.Tap(new Vector2(x, 960));
+
+        Assert.True(f.Field.IsFocused);
+        Assert.Equal(expected, f.Field.CaretPosition);
     }
 
     [Fact]

@@ -126,6 +126,17 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void A_clamped_fling_that_reaches_the_end_stops_there()
+    {
+        var f = new Fixture();
+        f.H.Drag(new Vector2(540, 800), new Vector2(540, 1150), 5);
+        Assert.True(f.Scroll.Velocity.Y > 1000f);
+        f.H.Step(60);
+        Assert.Equal(600f, f.Y, 2);
+        Assert.Equal(Vector2.Zero, f.Scroll.Velocity);
+    }
+
+    [Fact]
     public void A_fling_left_alone_comes_to_rest()
     {
         var f = new Fixture();
@@ -181,5 +192,58 @@ public class ScrollRectTests
         f.Content.AnchoredPosition = new Vector2(0, start);
         f.Scroll.ScrollIntoView(f.Rows[row].Transform, margin);
         Assert.Equal(expected, f.Y, 2);
+    }
+
+    [Fact]
+    public void A_horizontal_view_scrolls_sideways_only_and_reads_zero_at_the_left()
+    {
+        var h = new HeadlessHost();
+        SceneObject view = UiKit.Box(h, "view", new Vector2(540, 960), new Vector2(400, 200));
+        SceneObject content = h.Host.CreateObject("content", view);
+        content.Transform.SetAnchors(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f));
+        content.Transform.SizeDelta = new Vector2(1000, 0);
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Content = content.Transform;
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        scroll.Inertia = false;
+        h.Step();
+        Assert.Equal(0f, scroll.HorizontalNormalizedPosition, 3);
+
+        h.Drag(new Vector2(700, 960), new Vector2(400, 1100), 10);
+
+        // The first 30 units cross the threshold; then the content follows the finger sideways only.
+        Assert.Equal(-270f, content.Transform.AnchoredPosition.X, 2);
+        Assert.Equal(0f, content.Transform.AnchoredPosition.Y, 2);
+        Assert.Equal(0.45f, scroll.HorizontalNormalizedPosition, 3);
+
+        h.Input.Position = new Vector2(540, 960);
+        h.Input.Scroll(1);
+        h.Step();
+        Assert.Equal(-210f, content.Transform.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
+    public void Rows_added_this_frame_can_be_laid_out_and_scrolled_to_at_once()
+    {
+        var h = new HeadlessHost();
+        SceneObject view = UiKit.Box(h, "view", new Vector2(540, 960), new Vector2(400, 400));
+        SceneObject content = h.Host.CreateObject("content", view);
+        content.Transform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        content.Transform.SizeDelta = Vector2.Zero;
+        content.AddComponent<VerticalLayoutGroup>();
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Content = content.Transform;
+        h.Step();
+
+        SceneObject last = null!;
+        for (int i = 0; i < 12; i++) last = UiKit.Box(h, "row" + i, Vector2.Zero, new Vector2(400, 100), content);
+        h.Host.Renderer.ApplyLayout(content);
+        scroll.ScrollIntoView(last.Transform);
+
+        Assert.Equal(1200f, content.Transform.Size.Y, 2);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+        Assert.Equal(760f, last.Transform.WorldRect.Y, 2);
     }
 }
