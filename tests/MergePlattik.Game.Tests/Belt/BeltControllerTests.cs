@@ -34,7 +34,7 @@ public class BeltControllerTests
     public void Earnings_per_second_sum_the_plates_per_loop_rounded_half_to_even(
         float beltSpeed, string levels, float speedFactor, int purchasesOfLevel1, float outcomeBonus, double expected)
     {
-        var f = new BeltFixture(beltSpeed);
+        using var f = new BeltFixture(beltSpeed);
         foreach (var level in levels.Split(',', StringSplitOptions.RemoveEmptyEntries)) f.AddRecord(int.Parse(level));
         f.Restaurant.GetProductPurchasedInfo(1).numberOfPurchases = purchasesOfLevel1;
         if (outcomeBonus != 1f)
@@ -61,7 +61,7 @@ public class BeltControllerTests
     [Fact]
     public void Boxed_products_have_no_plate_and_earn_nothing_but_count_for_the_whole_board_rate()
     {
-        var f = new BeltFixture(25f);
+        using var f = new BeltFixture(25f);
         f.AddRecord(3);
         f.AddRecord(3, boxed: true);
         f.Setup();
@@ -79,7 +79,7 @@ public class BeltControllerTests
     [InlineData(true, true, 4f)]
     public void The_speed_factor_is_the_product_of_the_speed_bonuses_in_force(bool permanent, bool timed, float expectedFactor)
     {
-        var f = new BeltFixture(15f);
+        using var f = new BeltFixture(15f);
         if (permanent) f.Restaurant.bonusesList.Add(SpeedBonus(BonusData.Application.WholeGame, 2f));
         if (timed) f.Restaurant.bonusesList.Add(SpeedBonus(BonusData.Application.PerRestaurant, 2f, remaining: 60f, startTime: f.Headless.Clock.Now.Ticks));
         f.Setup();
@@ -91,7 +91,7 @@ public class BeltControllerTests
     [Fact]
     public void Speed_changes_are_relative_and_reach_every_plate_and_the_conveyor()
     {
-        var f = new BeltFixture(15f);
+        using var f = new BeltFixture(15f);
         f.AddRecord(1, 0.2f);
         f.Setup();
         float heard = 0;
@@ -118,7 +118,7 @@ public class BeltControllerTests
     [Fact]
     public void A_running_timed_bonus_counts_down_in_real_time_and_then_slows_the_belt_back()
     {
-        var f = new BeltFixture(15f);
+        using var f = new BeltFixture(15f);
         var bonus = SpeedBonus(BonusData.Application.PerRestaurant, 2f, remaining: 3f, startTime: new DateTime(2026, 12, 1, 12, 0, 0).Ticks);
         f.Restaurant.bonusesList.Add(bonus);
         Label counter = null!;
@@ -149,7 +149,7 @@ public class BeltControllerTests
     public void A_timed_bonus_that_ran_out_while_the_game_was_closed_is_gone_at_the_next_start()
     {
         var closedAt = new DateTime(2026, 12, 1, 12, 0, 0);
-        var f = new BeltFixture(15f, start: closedAt.AddSeconds(100));
+        using var f = new BeltFixture(15f, start: closedAt.AddSeconds(100));
         f.AddRecord(3);
         f.Restaurant.bonusesList.Add(SpeedBonus(BonusData.Application.PerRestaurant, 2f, remaining: 60f, startTime: closedAt.Ticks));
         f.Setup();

@@ -7,7 +7,7 @@ public class ConveyorTests
     [Fact]
     public void Thirty_four_slats_stand_evenly_round_the_loop_and_move_with_the_plates()
     {
-        var f = new BeltFixture().Setup();
+        using var f = new BeltFixture().Setup();
         var conveyor = f.Belt.conveyor!;
         f.Headless.Step();
         Assert.Equal(34, conveyor.AnimatedParts.Count);
