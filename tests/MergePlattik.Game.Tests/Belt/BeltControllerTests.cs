@@ -174,4 +174,27 @@ public class BeltControllerTests
         // The last sample before the closing point lies just short of the start (t just below 1).
         Assert.True(Vector2.Distance(points[100], points[0]) < BeltSectionBuilder.LoopSpline().Length * 0.011f);
     }
+
+    [Fact]
+    public void Taking_a_plate_off_recalculates_and_an_unknown_product_changes_nothing()
+    {
+        using var f = new BeltFixture(25f);
+        var keep = f.AddRecord(3, 0.1f);
+        var gone = f.AddRecord(1, 0.3f);
+        f.Setup();
+        Assert.Equal(27, f.Belt.EarningsPerSecond); // 108 / 4
+
+        Assert.False(f.Belt.RemoveTwinWithGuid("no-such-product", true));
+        Assert.Equal(2, f.Belt.MovingProductsOnBelt.Count);
+
+        Assert.True(f.Belt.RemoveTwinWithGuid(gone.guid, true));
+        Assert.Equal(22, f.Belt.EarningsPerSecond);
+        Assert.Contains(f.Headless.Audio.Played, s => s.Clip == f.Belt.sfxRemoveFromBelt && Math.Abs(s.Volume - 0.2f) < 1e-4);
+        // Without a board product to fly to, the plate goes at once; the other keeps riding.
+        f.Headless.Step();
+        var plates = new List<BeltProduct>();
+        f.Host.FindObjectsOfType(plates);
+        var left = Assert.Single(plates);
+        Assert.Equal(keep.guid, left.ProductSerializedData.guid);
+    }
 }
