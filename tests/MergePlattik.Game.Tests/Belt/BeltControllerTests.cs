@@ -86,6 +86,7 @@ public class BeltControllerTests
 
         Assert.Equal(expectedFactor, f.Belt.CurrentSpeed);
         Assert.Equal(f.Restaurant.BeltTurnDuration / expectedFactor, f.Belt.CurrentBeltTurnDuration);
+        Assert.Equal((0d, 0f), f.Belt.OfflineStart); // a running bonus leaves the whole absence to the offline earnings
     }
 
     [Fact]
@@ -157,6 +158,8 @@ public class BeltControllerTests
         Assert.Equal(1f, f.Belt.CurrentSpeed);
         Assert.Empty(f.Restaurant.bonusesList);
         Assert.Equal(14, f.Belt.EarningsPerSecond); // 90 / 6.67 = 13.5, to even
+        // The 60 s it still ran are paid at the doubled rate (27/s); the other 40 s are the offline earnings' own.
+        Assert.Equal((27d * 60, 60f), f.Belt.OfflineStart);
     }
 
     [Fact]
