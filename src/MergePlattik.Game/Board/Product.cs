@@ -342,6 +342,12 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
             return;
         }
         Host.Tweens.Kill(AnimationID_PopScale, true);
+        // A product still gliding onto its spot (after a swap) belongs on the spot's centre: a fly-back returns there.
+        if (_moveTween is { IsActive: true })
+        {
+            _moveTween.Kill();
+            Transform.AnchoredPosition = Vector2.Zero;
+        }
         CreateGhostImage();
         MergeZone.SetBlockRaycastsOnAllProductsExcept(false, this);
         SetStartingPositions();
