@@ -1,6 +1,45 @@
+using MergePlattik.Desktop.Art;
+using MergePlattik.Desktop.Rendering;
+using MergePlattik.Engine;
+
 namespace MergePlattik.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        LaunchOptions? options = LaunchOptions.Parse(args, out string? error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"merge-plattik: {error}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (options.ArtSheet is { } sheet)
+        {
+            // Drawing the art needs no window, so the sheet can be made anywhere.
+            bool ok = AtlasUpload.ExportSheet(AtlasImage.Draw(ArtBook.Entries), Path.GetFullPath(sheet));
+            Console.Error.WriteLine(ok ? $"[info] Art sheet written to {sheet}" : $"[error] Could not write {sheet}");
+            return ok ? 0 : 1;
+        }
+        // Raylib ends the process without a word when it cannot open a window, so ask first.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("no display: run inside xvfb-run -a dotnet run --project src/MergePlattik.Desktop -c Release");
+            return 1;
+        }
+        return new DesktopApp(options).Run();
+    }
+
+    /// <summary>
+    /// The game's own start-up (loading its content and services) goes here, once, after the art and
+    /// sounds exist and before the game scene loads.
+    /// </summary>
+    public static void StartGame(GameHost host)
+    {
+    }
 }

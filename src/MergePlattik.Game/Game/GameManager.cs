@@ -531,25 +531,47 @@ public sealed class GameManager : Component
 
     private void SetupTutorial() { }
 
-    private void SetupLevelDisplay() { }
+    private UILevelController? _levelController;
+    private UICoinsController? _coinsController;
+    private UIDiamondsController? _diamondsController;
+    private InstantPurchase? _instantPurchase;
+    private HelpingHand? _helpingHand;
 
-    /// <summary>Until the level display exists, a full bar raises the level-up here, as the display would.</summary>
-    private void RefreshLevelDisplay()
+    private void SetupLevelDisplay()
     {
-        double required = _restaurant.Data.RequiredXPForLevel(_restaurant.playerLevel + 1);
-        if (_restaurant.playerXP >= required) LevelController_OnNextLevelReached(_restaurant.playerLevel + 1);
+        if (_levelController == null)
+        {
+            // The display lives and dies with this scene, so the subscription needs no undoing.
+            _levelController = Host.FindObjectOfType<UILevelController>();
+            if (_levelController != null) _levelController.OnNextLevelReached += LevelController_OnNextLevelReached;
+        }
+        _levelController?.SetupWithRestaurant(_restaurant);
     }
 
-    private Vector2 XpTarget() => hudTop?.FindDeep("LevelBadge")?.Transform.Position ?? new Vector2(150, 1830);
+    private void RefreshLevelDisplay() => _levelController?.RefreshLabels();
 
-    private void RefreshCoinsDisplay(bool animated) { }
+    private Vector2 XpTarget() => _levelController?.particleTarget?.Position ?? hudTop?.FindDeep("LevelBadge")?.Transform.Position ?? new Vector2(150, 1830);
 
-    private void RefreshDiamondsDisplay(bool animated) { }
+    private void RefreshCoinsDisplay(bool animated)
+    {
+        _coinsController ??= Host.FindObjectOfType<UICoinsController>();
+        _coinsController?.RefreshCoins(animated);
+    }
 
-    private void RefreshInstantPurchase() { }
+    private void RefreshDiamondsDisplay(bool animated)
+    {
+        _diamondsController ??= Host.FindObjectOfType<UIDiamondsController>();
+        _diamondsController?.RefreshDiamonds(animated);
+    }
+
+    private void RefreshInstantPurchase()
+    {
+        _instantPurchase ??= Host.FindObjectOfType<InstantPurchase>();
+        _instantPurchase?.RefreshLook();
+    }
 
     /// <summary>The level the instant-purchase button offers.</summary>
-    private int InstantPurchaseLevel() => 1;
+    private int InstantPurchaseLevel() => _instantPurchase?.CurrentProductLevel ?? 1;
 
     private void SetupFlyingBonus() { }
 
@@ -565,39 +587,80 @@ public sealed class GameManager : Component
 
     private void StartOutcomeBonusCountdown() { }
 
-    private void ResetHelpingHand() { }
+    private void ResetHelpingHand()
+    {
+        _helpingHand ??= Host.FindObjectOfType<HelpingHand>();
+        _helpingHand?.StartHelpingCounter();
+    }
 
     private void ProcessPlayerLevelLinkedButtons() { }
 
     private void CloseShopIfOpen() { }
 
-    private void ShowInfoMessage(string messageType) => Host.Log.Info("[InfoMessage] " + messageType);
+    private void ShowInfoMessage(string messageType)
+    {
+        Host.Log.Info("[InfoMessage] " + messageType);
+        if (Enum.TryParse(messageType, out UI.InfoMessage.MessageType type)) UI.InfoMessage.ShowMessage(type);
+        else Host.Log.Warning("[InfoMessage] unknown message " + messageType);
+    }
 
     private void ShowMergePopup(ProductData? fromProduct, ProductData? toProduct, double coins, double diamonds,
         bool hasNextProduct, ProductData? nextProduct, Action onClosing, Action onClosed)
     {
-        // The popup moves the tutorial on when its animation ends; passing at once, so do we.
-        if (TutorialState == TutorialManager.State.Step_1_03_MergeDone)
-            ChangeTutorialState(TutorialManager.State.Step_1_04_BigMergeShown, true);
-        onClosing();
-        onClosed();
+        UI.PopUp? popup = UI.PopUp.ShowPopup(UI.PopupTemplateNames.BigMerge);
+        if (popup?.GetComponent<MergePopup>() is not { } merge)
+        {
+            // Without the popup, which moves the tutorial on when its animation ends, do it here.
+            if (TutorialState == TutorialManager.State.Step_1_03_MergeDone)
+                ChangeTutorialState(TutorialManager.State.Step_1_04_BigMergeShown, true);
+            onClosing();
+            onClosed();
+            return;
+        }
+        merge.FromProduct = fromProduct;
+        merge.ToProduct = toProduct;
+        merge.NextProduct = nextProduct;
+        merge.HasNextProduct = hasNextProduct;
+        merge.CoinsReward = coins;
+        merge.DiamondsReward = diamonds;
+        merge.SetupRewards();
+        popup.OnPopupShownCallback += _ => merge.AnimateMerge();
+        popup.OnPopupStartedClosingEvent += _ => onClosing();
+        popup.OnPopupClosedCallback += _ => onClosed();
     }
 
     private void ShowLevelUpPopup(int newLevel, double coins, double diamonds, bool increasedNumberOfMergeSpots,
         Action onAppeared, Action onClosing, Action onClosed)
     {
-        onAppeared();
-        onClosing();
-        onClosed();
+        UI.PopUp? popup = UI.PopUp.ShowPopup(UI.PopupTemplateNames.LevelUp);
+        if (popup?.GetComponent<LevelUpPopup>() is not { } levelUp)
+        {
+            onAppeared();
+            onClosing();
+            onClosed();
+            return;
+        }
+        levelUp.NewLevel = newLevel;
+        levelUp.CoinsReward = coins;
+        levelUp.DiamondsReward = diamonds;
+        levelUp.IncreasedNumberOfMergeSpots = increasedNumberOfMergeSpots;
+        levelUp.SetupRewards();
+        popup.OnPopupShownCallback += _ =>
+        {
+            onAppeared();
+            levelUp.AnimateAppearance();
+        };
+        popup.OnPopupStartedClosingEvent += _ => onClosing();
+        popup.OnPopupClosedCallback += _ => onClosed();
     }
 
-    private static double MergeRewardCoins(int level) => 0;
+    private static double MergeRewardCoins(int level) => Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(level).Coins;
 
-    private static double MergeRewardDiamonds(int level) => 0;
+    private static double MergeRewardDiamonds(int level) => Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(level).Diamonds;
 
-    private static double LevelUpRewardCoins(int level) => 0;
+    private static double LevelUpRewardCoins(int level) => Bonuses.RewardsTable.Instance.levelUpRewardsData.GetReward(level).Coins;
 
-    private static double LevelUpRewardDiamonds(int level) => 0;
+    private static double LevelUpRewardDiamonds(int level) => Bonuses.RewardsTable.Instance.levelUpRewardsData.GetReward(level).Diamonds;
 
     private void CreditCoins(double amount)
     {

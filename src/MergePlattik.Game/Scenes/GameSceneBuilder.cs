@@ -16,6 +16,7 @@ public static class GameSceneBuilder
 
     public static void Build(GameHost host)
     {
+        PopupTemplates.Register(host);
         var root = host.CreateObject("RootCanvas");
         root.Tag = RootCanvasTag;
         root.Transform.StretchToParent();
@@ -30,7 +31,9 @@ public static class GameSceneBuilder
         BeltSectionBuilder.Build(host, root);
         BoardSectionBuilder.Build(host, root);
         UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
-        BottomBarBuilder.Build(host, root);
+        var bottomBar = BottomBarBuilder.Build(host, root);
+        bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
+        host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
         TopBarBuilder.Build(host, root);
     }
 }

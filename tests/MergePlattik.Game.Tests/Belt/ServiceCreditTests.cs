@@ -66,6 +66,8 @@ public class ServiceCreditTests
         BeltController.OnEarningsPerSecondChanged += Heard;
         try
         {
+            // The merged level is known already, so the merge ends on the board rather than in the big-merge popup.
+            h.Restaurant.unlockedProductLevel = 2;
             h.Place(1, 1);
             h.Place(1, 2);
             Assert.Equal(5, belt.EarningsPerSecond); // 36 / 6.67 = 5.4

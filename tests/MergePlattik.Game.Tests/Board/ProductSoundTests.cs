@@ -14,6 +14,8 @@ public sealed class ProductSoundTests
     public void A_release_plays_its_sound(string because, int levelOnSpot2, int toSpot, string clip, float volume, float pitch)
     {
         using var h = new GameHarness();
+        // The merged level is known already, so the merge ends on the board rather than in the big-merge popup.
+        h.Restaurant.unlockedProductLevel = 2;
         h.Place(1, 1);
         if (levelOnSpot2 > 0) h.Place(levelOnSpot2, 2);
         h.Headless.Audio.Clear();

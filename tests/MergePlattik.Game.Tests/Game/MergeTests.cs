@@ -63,6 +63,8 @@ public sealed class MergeTests
     {
         using var h = new GameHarness();
         Assert.Equal(4, h.Zone.MergeSpots.Count);
+        // The merged level is known already, so the merge ends on the board rather than in the big-merge popup.
+        h.Restaurant.unlockedProductLevel = 3;
         h.Place(2, 1);
         h.Place(2, 2);
         h.Place(1, 4);
@@ -83,6 +85,8 @@ public sealed class MergeTests
     public void The_level_up_waits_for_the_experience_to_reach_the_bar()
     {
         using var h = new GameHarness();
+        // The merged level is known already, so the merge ends on the board rather than in the big-merge popup.
+        h.Restaurant.unlockedProductLevel = 3;
         h.Place(2, 1);
         h.Place(2, 2);
         h.Restaurant.playerXP = 1.5;

@@ -79,7 +79,9 @@ public sealed class TutorialBoardTests
         h.Place(1, 1);
         h.Place(1, 2);
         h.Drag(1, 2);
-        // The big-merge popup passes at once while it is not built: shown, then closed.
+        h.Advance(3f);
+        Assert.Equal(Step.Step_1_04_BigMergeShown, h.TutorialState);
+        h.ClosePopups();
         Assert.Equal(Step.Step_1_05_BigMergeClosed, h.TutorialState);
     }
 

@@ -126,6 +126,20 @@ public sealed class GameHarness : IDisposable
 
     public void Settle() => Headless.Advance(SettleSeconds);
 
+    /// <summary>Closes every open popup the way the player would (after it has appeared), and lets the closing end.</summary>
+    public void ClosePopups()
+    {
+        var open = new List<MergePlattik.Game.UI.PopUp>();
+        for (int guard = 0; guard < 10; guard++)
+        {
+            open.Clear();
+            Host.FindObjectsOfType(open);
+            if (open.Count == 0) return;
+            foreach (MergePlattik.Game.UI.PopUp p in open) p.ClosePopup();
+            Settle();
+        }
+    }
+
     /// <summary>True when a log line contains <paramref name="text"/>.</summary>
     public bool Logged(string text) => Host.Log.Recent.Any(l => l.Contains(text, StringComparison.Ordinal));
 

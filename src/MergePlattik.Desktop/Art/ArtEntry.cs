@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace MergePlattik.Desktop.Art;
+
+/// <summary>
+/// One sprite the art module draws: its name, its pixel size in the atlas, its natural size in canvas
+/// units, and how to draw it. A silhouette names the sprite it is the shadow of instead of drawing.
+/// </summary>
+public sealed record ArtEntry(string Name, int Width, int Height, Vector2 Size, Action<Pixmap>? Draw, string? SilhouetteOf = null);

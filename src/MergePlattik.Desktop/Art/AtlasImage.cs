@@ -1,0 +1,57 @@
+using MergePlattik.Engine;
+
+namespace MergePlattik.Desktop.Art;
+
+/// <summary>
+/// All the art in one RGBA8 premultiplied image, with where each sprite sits. Drawing runs on worker
+/// threads (no graphics calls), so it can overlap the window and font start-up.
+/// </summary>
+public sealed class AtlasImage
+{
+    public const int AtlasWidth = 2048;
+    public const int Padding = 3;
+
+    private AtlasImage(byte[] pixels, int width, int height, Dictionary<string, RectF> regions)
+    {
+        Pixels = pixels;
+        Width = width;
+        Height = height;
+        Regions = regions;
+    }
+
+    public byte[] Pixels { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Pixel rectangles (x, y from the top left) by sprite name.</summary>
+    public IReadOnlyDictionary<string, RectF> Regions { get; }
+
+    public static AtlasImage Draw(IReadOnlyList<ArtEntry> entries)
+    {
+        var pixmaps = new Pixmap[entries.Count];
+        var index = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < entries.Count; i++) index[entries[i].Name] = i;
+        // The background is the biggest job; start it first so it does not finish last.
+        var order = Enumerable.Range(0, entries.Count).OrderByDescending(i => entries[i].Width * entries[i].Height).ToArray();
+        Parallel.ForEach(order, i =>
+        {
+            ArtEntry e = entries[i];
+            if (e.Draw == null) return;
+            var p = new Pixmap(e.Width, e.Height);
+            e.Draw(p);
+            pixmaps[i] = p;
+        });
+        for (int i = 0; i < entries.Count; i++)
+            if (entries[i].SilhouetteOf is { } of) pixmaps[i] = pixmaps[index[of]].Silhouette(ArtPalette.Silhouette);
+
+        var sizes = new (int, int)[entries.Count];
+        for (int i = 0; i < entries.Count; i++) sizes[i] = (entries[i].Width, entries[i].Height);
+        var at = AtlasPacker.Pack(sizes, AtlasWidth, Padding, out int height);
+        height = (height + 3) & ~3;
+        var pixels = new byte[AtlasWidth * height * 4];
+        var regions = new Dictionary<string, RectF>(StringComparer.Ordinal);
+        Parallel.For(0, entries.Count, i => pixmaps[i].CopyTo(pixels, AtlasWidth, at[i].X, at[i].Y));
+        for (int i = 0; i < entries.Count; i++) regions[entries[i].Name] = new RectF(at[i].X, at[i].Y, entries[i].Width, entries[i].Height);
+        return new AtlasImage(pixels, AtlasWidth, height, regions);
+    }
+}

@@ -1,0 +1,90 @@
+namespace MergePlattik.Desktop.Art;
+
+/// <summary>
+/// A small software canvas: premultiplied RGBA floats, painted with antialiased shapes (coverage from
+/// the shape's signed distance), soft shadows and glows. Large fills run their rows in parallel.
+/// </summary>
+public sealed class Pixmap
+{
+    private const int ParallelArea = 160_000;
+
+    public Pixmap(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Data = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Premultiplied R, G, B, A per pixel, rows from the top.</summary>
+    public float[] Data { get; }
+
+    /// <summary>Paints the shape; <paramref name="soft"/> widens the edge ramp to that many pixels (1 = crisp).</summary>
+    public void Fill(Shape shape, Paint paint, float opacity = 1f, float soft = 1f)
+    {
+        var (bx0, by0, bx1, by1) = shape.Bounds;
+        float pad = soft + 1;
+        int x0 = Math.Max(0, (int)MathF.Floor(bx0 - pad)), y0 = Math.Max(0, (int)MathF.Floor(by0 - pad));
+        int x1 = Math.Min(Width, (int)MathF.Ceiling(bx1 + pad)), y1 = Math.Min(Height, (int)MathF.Ceiling(by1 + pad));
+        if (x1 <= x0 || y1 <= y0) return;
+        float inv = 1f / soft;
+        void Row(int y)
+        {
+            float py = y + 0.5f;
+            int o = (y * Width + x0) * 4;
+            for (int x = x0; x < x1; x++, o += 4)
+            {
+                float d = shape.Distance(x + 0.5f, py);
+                float cov = Math.Clamp(0.5f - d * inv, 0f, 1f);
+                if (cov <= 0f) continue;
+                Rgba c = paint.At(x + 0.5f, py);
+                float a = c.A * cov * opacity;
+                if (a <= 0f) continue;
+                float k = 1f - a;
+                Data[o] = c.R * a + Data[o] * k;
+                Data[o + 1] = c.G * a + Data[o + 1] * k;
+                Data[o + 2] = c.B * a + Data[o + 2] * k;
+                Data[o + 3] = a + Data[o + 3] * k;
+            }
+        }
+        if ((x1 - x0) * (y1 - y0) >= ParallelArea) Parallel.For(y0, y1, Row);
+        else for (int y = y0; y < y1; y++) Row(y);
+    }
+
+    /// <summary>A soft shadow of the shape, offset and blurred by <paramref name="blur"/> pixels.</summary>
+    public void Shadow(Shape shape, float dx, float dy, float blur, float opacity = 0.3f, Rgba? color = null) =>
+        Fill(shape.Move(dx, dy), color ?? new Rgba(0.22f, 0.1f, 0.05f), opacity, blur);
+
+    /// <summary>Paints the outline band of the shape, <paramref name="width"/> pixels wide.</summary>
+    public void Stroke(Shape shape, float width, Paint paint, float opacity = 1f) => Fill(shape.Outline(width), paint, opacity);
+
+    /// <summary>
+    /// One flat colour over the solid parts: the silhouette of an unknown dish. Faint parts (shadows,
+    /// steam, glows) drop out, so the outline reads as the dish's shape alone.
+    /// </summary>
+    public Pixmap Silhouette(Rgba color)
+    {
+        var s = new Pixmap(Width, Height);
+        for (int i = 0; i < Data.Length; i += 4)
+        {
+            float a = Math.Clamp((Data[i + 3] - 0.45f) / 0.35f, 0f, 1f) * color.A;
+            s.Data[i] = color.R * a;
+            s.Data[i + 1] = color.G * a;
+            s.Data[i + 2] = color.B * a;
+            s.Data[i + 3] = a;
+        }
+        return s;
+    }
+
+    /// <summary>Copies into an RGBA8 buffer of <paramref name="stride"/> pixels per row at (x, y).</summary>
+    public void CopyTo(byte[] rgba, int stride, int x, int y)
+    {
+        for (int row = 0; row < Height; row++)
+        {
+            int src = row * Width * 4, dst = ((y + row) * stride + x) * 4;
+            for (int i = 0; i < Width * 4; i++) rgba[dst + i] = (byte)(Math.Clamp(Data[src + i], 0f, 1f) * 255f + 0.5f);
+        }
+    }
+}

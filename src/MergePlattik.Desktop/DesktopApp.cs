@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using MergePlattik.Desktop.Art;
+using MergePlattik.Desktop.Audio;
+using MergePlattik.Desktop.Input;
+using MergePlattik.Desktop.Platform;
+using MergePlattik.Desktop.Rendering;
+using MergePlattik.Engine;
+using MergePlattik.Engine.Backends;
+using MergePlattik.Game.Scenes;
+using Raylib_cs;
+
+namespace MergePlattik.Desktop;
+
+/// <summary>
+/// One run of the game in a window: draws the art and sounds (on worker threads while the window and
+/// fonts start), builds the host on raylib back ends, runs the frame loop, and shuts down exactly once
+/// — whether the window closes, the frame budget ends, or Ctrl+C or SIGTERM arrives.
+/// </summary>
+public sealed class DesktopApp(LaunchOptions options)
+{
+    private const int WindowWidth = 540, WindowHeight = 960;
+    private volatile bool _stopRequested;
+
+    public int Run()
+    {
+        var started = Stopwatch.StartNew();
+        Log boot = StderrLog.Create();
+        string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        DataFolder.Ensure(dataFolder, boot);
+
+        var art = Task.Run(() => AtlasImage.Draw(ArtBook.Entries));
+        var sounds = Task.Run(MakeSounds);
+
+        Console.CancelKeyPress += OnCancelKey;
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            _stopRequested = true;
+        });
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Merge Plattik");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowWidth / 2, WindowHeight / 2);
+
+        var fonts = new FontSet(boot);
+        var audio = new RaylibAudioDevice(boot);
+        var renderer = new RaylibRenderer(fonts);
+        var platform = new DesktopPlatform(renderer, boot);
+        var host = new GameHost(new HostOptions
+        {
+            Renderer = renderer,
+            Text = renderer,
+            Input = new RaylibInput(() => renderer.Box),
+            Audio = audio,
+            Platform = platform,
+            DataFolder = dataFolder,
+            Seed = options.Seed ?? Environment.TickCount,
+            ContainExceptions = true,
+            ClearColor = new Engine.Color(0.23f, 0.13f, 0.08f),
+        });
+        host.Log.Sink = StderrLog.Write;
+        renderer.ScreenshotWritten += (path, ok) =>
+        {
+            if (ok) host.Log.Info($"Screenshot written to {path}");
+            else host.Log.Warning($"Could not write the screenshot to {path} (is the folder writable?)");
+        };
+
+        AtlasImage atlas = art.GetAwaiter().GetResult();
+        AtlasTexture texture = AtlasUpload.ToTexture(atlas);
+        renderer.SetAtlas(texture);
+        RegisterSprites(host, atlas);
+        foreach (var (name, wav, seconds) in sounds.GetAwaiter().GetResult()) host.Audio.AddClip(audio.CreateClip(name, wav, seconds));
+        host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms.");
+
+        GameScenes.Register(host);
+        Program.StartGame(host);
+        host.Scenes.LoadSceneNow(GameScenes.Game);
+        host.Input.KeyPressed += key =>
+        {
+            if (key == Key.F12) platform.TakeScreenshot(Path.Combine(dataFolder, "screenshots", $"merge-plattik-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        };
+
+        var frameTimes = Loop(host, audio, platform);
+
+        host.Quit();
+        audio.Dispose();
+        fonts.Dispose();
+        Raylib.UnloadTexture(texture.Texture);
+        Raylib.CloseWindow();
+        Console.CancelKeyPress -= OnCancelKey;
+        if (options.Bench) Console.WriteLine(FrameStats.Describe(frameTimes));
+        return 0;
+    }
+
+    private void OnCancelKey(object? sender, ConsoleCancelEventArgs e)
+    {
+        // Finish the frame, save and close the window instead of dying mid-write.
+        e.Cancel = true;
+        _stopRequested = true;
+    }
+
+    private List<double> Loop(GameHost host, RaylibAudioDevice audio, DesktopPlatform platform)
+    {
+        var times = new List<double>(options.Frames ?? 4096);
+        int targetFps = options.Bench ? 0 : host.TargetFrameRate;
+        Raylib.SetTargetFPS(targetFps);
+        bool hadFocus = false, shotTaken = false;
+        long last = Stopwatch.GetTimestamp();
+        for (int frame = 0; ; frame++)
+        {
+            bool closing = Raylib.WindowShouldClose() || _stopRequested;
+            bool lastFrame = closing || (options.Frames is { } n && frame == n - 1);
+            if (closing && (options.Screenshot == null || shotTaken)) break;
+            if (lastFrame && options.Screenshot != null && !shotTaken)
+            {
+                platform.TakeScreenshot(options.Screenshot);
+                shotTaken = true;
+            }
+
+            bool focused = Raylib.IsWindowFocused();
+            hadFocus |= focused;
+            host.SetApplicationPaused(Raylib.IsWindowMinimized() || (hadFocus && !focused));
+
+            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            host.Tick(dt);
+            audio.Update();
+            if (!options.Bench && host.TargetFrameRate != targetFps) Raylib.SetTargetFPS(targetFps = host.TargetFrameRate);
+
+            long now = Stopwatch.GetTimestamp();
+            if (frame > 0) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
+            if (lastFrame) break;
+        }
+        return times;
+    }
+
+    private static void RegisterSprites(GameHost host, AtlasImage atlas)
+    {
+        foreach (ArtEntry e in ArtBook.Entries)
+        {
+            if (e.Name.StartsWith('_')) continue;
+            host.Sprites.Add(new Sprite(e.Name, e.Size) { Region = atlas.Regions[e.Name] });
+        }
+    }
+
+    private static List<(string Name, byte[] Wav, float Seconds)> MakeSounds()
+    {
+        var made = new (string, byte[], float)[SoundBank.Names.Count];
+        Parallel.For(0, made.Length, i =>
+        {
+            string name = SoundBank.Names[i];
+            float[] samples = SoundBank.Make(name);
+            made[i] = (name, WavEncoder.Encode(samples, SoundBank.SampleRate), samples.Length / (float)SoundBank.SampleRate);
+        });
+        return [.. made];
+    }
+}

@@ -1,0 +1,59 @@
+using MergePlattik.Desktop.Art;
+using MergePlattik.Engine;
+using Raylib_cs;
+
+namespace MergePlattik.Desktop.Rendering;
+
+/// <summary>Turns the drawn atlas into a texture, or into a PNG sheet for looking at the art.</summary>
+public static unsafe class AtlasUpload
+{
+    /// <summary>Uploads the atlas (main thread, after the window exists) and names its helper regions.</summary>
+    public static AtlasTexture ToTexture(AtlasImage atlas)
+    {
+        Texture2D tex;
+        fixed (byte* p = atlas.Pixels)
+        {
+            var img = new Image { Data = p, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        RectF white = atlas.Regions[ArtBook.WhiteName];
+        return new AtlasTexture(tex, new RectF(white.X + 2, white.Y + 2, white.Width - 4, white.Height - 4), atlas.Regions[ArtBook.DiscName]);
+    }
+
+    /// <summary>
+    /// Writes every sprite except the full-screen background, packed afresh and laid over a light
+    /// checked table colour, as a PNG; false when the file cannot be written.
+    /// </summary>
+    public static bool ExportSheet(AtlasImage atlas, string path)
+    {
+        const int width = 1400, pad = 6;
+        var names = atlas.Regions.Keys.Where(n => n != "background" && !n.StartsWith('_')).OrderBy(n => n, StringComparer.Ordinal).ToList();
+        var sizes = names.Select(n => ((int)atlas.Regions[n].Width, (int)atlas.Regions[n].Height)).ToList();
+        var at = AtlasPacker.Pack(sizes, width, pad, out int height);
+        var rgba = new byte[width * height * 4];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int x = (i / 4) % width, y = (i / 4) / width;
+            byte bg = (byte)(((x / 16 + y / 16) % 2 == 0) ? 222 : 206);
+            rgba[i] = rgba[i + 1] = rgba[i + 2] = bg;
+            rgba[i + 3] = 255;
+        }
+        for (int k = 0; k < names.Count; k++)
+        {
+            RectF r = atlas.Regions[names[k]];
+            for (int y = 0; y < (int)r.Height; y++)
+            for (int x = 0; x < (int)r.Width; x++)
+            {
+                int src = (((int)r.Y + y) * atlas.Width + (int)r.X + x) * 4, dst = ((at[k].Y + y) * width + at[k].X + x) * 4;
+                float a = atlas.Pixels[src + 3] / 255f;
+                for (int c = 0; c < 3; c++) rgba[dst + c] = (byte)Math.Clamp(atlas.Pixels[src + c] + rgba[dst + c] * (1 - a), 0, 255);
+            }
+        }
+        fixed (byte* p = rgba)
+        {
+            var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.ExportImage(img, path);
+        }
+    }
+}

@@ -1,0 +1,280 @@
+using System.Numerics;
+using MergePlattik.Engine;
+using MergePlattik.Engine.Backends;
+using Raylib_cs;
+using EColor = MergePlattik.Engine.Color;
+
+namespace MergePlattik.Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvas into the window through raylib's batch: every sprite and shape is a textured quad
+/// (or triangle fan) from the one atlas, so a frame is a handful of draw calls; only text switches to the
+/// font textures. Sprites are premultiplied; text is not, so the blend mode follows what is drawn.
+/// Shapes with rounded corners are nine pieces of an antialiased white disc.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
+{
+    private const int MaxClips = 32;
+    private readonly FontSet _fonts;
+    private readonly RectF[] _clips = new RectF[MaxClips];
+    private readonly Vector2[] _fan = new Vector2[16];
+    private AtlasTexture? _atlas;
+    private Letterbox _box = Letterbox.For(1080, 1920);
+    private int _clipDepth;
+    private bool _textMode;
+    private string? _pendingShot;
+
+    public RaylibRenderer(FontSet fonts) => _fonts = fonts;
+
+    /// <summary>Where the last frame put the canvas in the window; input maps the mouse through it.</summary>
+    public Letterbox Box => _box;
+
+    /// <summary>DejaVu's ascent plus descent, as a multiple of the font size.</summary>
+    public float LineHeightFactor => 1.17f;
+
+    /// <summary>Set once the art is drawn; before that, sprites draw as plain grey boxes.</summary>
+    public void SetAtlas(AtlasTexture atlas) => _atlas = atlas;
+
+    /// <summary>Asks for the frame being drawn (or the next) to be written to <paramref name="path"/> when it is finished.</summary>
+    public void RequestScreenshot(string path) => _pendingShot = path;
+
+    /// <summary>Set by the last screenshot: whether the file was written.</summary>
+    public event Action<string, bool>? ScreenshotWritten;
+
+    public void BeginFrame(EColor clear)
+    {
+        _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRaylib(clear));
+        Rlgl.DisableBackfaceCulling();
+        _clipDepth = 0;
+        _textMode = true;
+        SpriteMode();
+    }
+
+    public void EndFrame()
+    {
+        if (_clipDepth > 0) Raylib.EndScissorMode();
+        _clipDepth = 0;
+        if (_pendingShot is { } path)
+        {
+            _pendingShot = null;
+            Rlgl.DrawRenderBatchActive();
+            Image img = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(img, path);
+            Raylib.UnloadImage(img);
+            ScreenshotWritten?.Invoke(path, ok);
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndDrawing();
+    }
+
+    private void SpriteMode()
+    {
+        if (!_textMode) return;
+        _textMode = false;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    private void TextMode()
+    {
+        if (_textMode) return;
+        _textMode = true;
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+    }
+
+    public void DrawSprite(Sprite sprite, in Matrix3x2 transform, RectF rect, EColor tint) =>
+        DrawSpritePart(sprite, transform, rect, new RectF(0, 0, 1, 1), tint);
+
+    public void DrawSpritePart(Sprite sprite, in Matrix3x2 transform, RectF rect, RectF uv, EColor tint)
+    {
+        if (_atlas == null || sprite.IsMissing || sprite.Region.Width <= 0)
+        {
+            DrawRoundedRect(transform, rect, MathF.Min(rect.Width, rect.Height) * 0.15f, tint * new EColor(0.6f, 0.6f, 0.6f, 0.5f));
+            return;
+        }
+        SpriteMode();
+        RectF g = sprite.Region;
+        float tx0 = g.X + uv.X * g.Width, tx1 = g.X + uv.XMax * g.Width;
+        float ty0 = g.Y + (1 - uv.YMax) * g.Height, ty1 = g.Y + (1 - uv.Y) * g.Height;
+        Begin(DrawMode.Quads, 4);
+        SetColor(tint);
+        Quad(transform, rect.X, rect.Y, rect.XMax, rect.YMax, tx0, ty0, tx1, ty1);
+        Rlgl.End();
+    }
+
+    public void DrawSpriteRadial(Sprite sprite, in Matrix3x2 transform, RectF rect, float fromDegrees, float toDegrees, EColor tint)
+    {
+        if (_atlas == null || sprite.IsMissing || sprite.Region.Width <= 0 || toDegrees <= fromDegrees) return;
+        SpriteMode();
+        // The pie's edge runs along the rectangle, as a radial fill cuts the picture: split at the corners so
+        // every triangle's outer edge lies on one side of it.
+        int n = 0;
+        _fan[n++] = PointAt(rect, fromDegrees);
+        for (int k = 0; k < 4 && n < _fan.Length - 1; k++)
+        {
+            float corner = CornerAngle(rect, k);
+            for (float c = corner; c < toDegrees; c += 360f)
+                if (c > fromDegrees && n < _fan.Length - 1) _fan[n++] = new Vector2(c, 0);
+        }
+        // Corner angles were appended unsorted; sort the middle entries by angle (tiny list).
+        for (int i = 2; i < n; i++)
+            for (int j = i; j > 1 && _fan[j].X < _fan[j - 1].X; j--) (_fan[j], _fan[j - 1]) = (_fan[j - 1], _fan[j]);
+        for (int i = 1; i < n; i++) _fan[i] = PointAt(rect, _fan[i].X);
+        _fan[n++] = PointAt(rect, toDegrees);
+
+        RectF g = sprite.Region;
+        Vector2 c0 = rect.Center;
+        Begin(DrawMode.Triangles, (n - 1) * 3);
+        SetColor(tint);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            Vertex(transform, c0, rect, g);
+            Vertex(transform, _fan[i + 1], rect, g);
+            Vertex(transform, _fan[i], rect, g);
+        }
+        Rlgl.End();
+    }
+
+    private static float CornerAngle(RectF r, int k)
+    {
+        float a = MathF.Atan2(r.Width, r.Height) * (180f / MathF.PI);
+        return k switch { 0 => a, 1 => 180 - a, 2 => 180 + a, _ => 360 - a };
+    }
+
+    /// <summary>The point on the rectangle's edge in the direction of <paramref name="degrees"/> (0 = up, clockwise).</summary>
+    private static Vector2 PointAt(RectF r, float degrees)
+    {
+        float rad = degrees * (MathF.PI / 180f);
+        float dx = MathF.Sin(rad), dy = MathF.Cos(rad);
+        float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
+        float t = MathF.Min(MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue, MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue);
+        return r.Center + new Vector2(dx, dy) * t;
+    }
+
+    private void Vertex(in Matrix3x2 m, Vector2 local, RectF rect, RectF g)
+    {
+        float u = (local.X - rect.X) / rect.Width, v = (local.Y - rect.Y) / rect.Height;
+        Rlgl.TexCoord2f((g.X + u * g.Width) / _atlas!.Width, (g.Y + (1 - v) * g.Height) / _atlas.Height);
+        Vector2 s = _box.ToScreen(Vector2.Transform(local, m));
+        Rlgl.Vertex2f(s.X, s.Y);
+    }
+
+    public void DrawRoundedRect(in Matrix3x2 transform, RectF rect, float radius, EColor color)
+    {
+        if (_atlas == null || rect.Width <= 0 || rect.Height <= 0) return;
+        SpriteMode();
+        radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        RectF w = _atlas.White;
+        float wx = w.X + w.Width * 0.5f, wy = w.Y + w.Height * 0.5f;
+        if (radius < 0.5f)
+        {
+            Begin(DrawMode.Quads, 4);
+            SetColor(color);
+            Quad(transform, rect.X, rect.Y, rect.XMax, rect.YMax, wx, wy, wx, wy);
+            Rlgl.End();
+            return;
+        }
+        // Nine pieces: corners are the disc's quarters, edges its middle strips, the middle one white texel.
+        RectF d = _atlas.Disc;
+        float dx0 = d.X, dx1 = d.X + d.Width * 0.5f, dx2 = d.XMax;
+        float dy0 = d.Y, dy1 = d.Y + d.Height * 0.5f, dy2 = d.YMax;
+        float x0 = rect.X, x1 = rect.X + radius, x2 = rect.XMax - radius, x3 = rect.XMax;
+        float y0 = rect.Y, y1 = rect.Y + radius, y2 = rect.YMax - radius, y3 = rect.YMax;
+        Begin(DrawMode.Quads, 36);
+        SetColor(color);
+        // Local y is up, texture y is down: the top row of the rectangle takes the disc's top half.
+        Quad(transform, x0, y2, x1, y3, dx0, dy0, dx1, dy1);
+        Quad(transform, x1, y2, x2, y3, dx1, dy0, dx1, dy1);
+        Quad(transform, x2, y2, x3, y3, dx1, dy0, dx2, dy1);
+        Quad(transform, x0, y1, x1, y2, dx0, dy1, dx1, dy1);
+        Quad(transform, x1, y1, x2, y2, wx, wy, wx, wy);
+        Quad(transform, x2, y1, x3, y2, dx1, dy1, dx2, dy1);
+        Quad(transform, x0, y0, x1, y1, dx0, dy1, dx1, dy2);
+        Quad(transform, x1, y0, x2, y1, dx1, dy1, dx1, dy2);
+        Quad(transform, x2, y0, x3, y1, dx1, dy1, dx2, dy2);
+        Rlgl.End();
+    }
+
+    public void DrawText(string text, int start, int length, FontStyle style, float size, in Matrix3x2 transform, Vector2 origin, EColor color)
+    {
+        if (length <= 0 || color.A <= 0.001f) return;
+        Vector2 ax = new(transform.M11, transform.M12);
+        Vector2 ay = new(transform.M21, transform.M22);
+        float px = size * ay.Length() * _box.Scale;
+        if (px < 1f) return;
+        TextMode();
+        Font font = _fonts.Pick(style, px);
+        Vector2 at = _box.ToScreen(Vector2.Transform(origin, transform));
+        float degrees = -MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
+        byte[] utf8 = _fonts.Utf8(text, start, length);
+        fixed (byte* p = utf8)
+            Raylib.DrawTextPro(font, (sbyte*)p, at, Vector2.Zero, degrees, px, _fonts.Spacing(px), ToRaylib(color));
+    }
+
+    public float MeasureWidth(string text, int start, int length, FontStyle style, float size)
+    {
+        if (length <= 0) return 0;
+        byte[] utf8 = _fonts.Utf8(text, start, length);
+        fixed (byte* p = utf8)
+            return Raylib.MeasureTextEx(_fonts.Largest(style), (sbyte*)p, size, _fonts.Spacing(size)).X;
+    }
+
+    public void PushClip(RectF canvasRect)
+    {
+        RectF r = _clipDepth > 0 ? _clips[_clipDepth - 1].Intersect(canvasRect) : canvasRect;
+        if (_clipDepth < MaxClips) _clips[_clipDepth] = r;
+        _clipDepth++;
+        Scissor(r);
+    }
+
+    public void PopClip()
+    {
+        if (_clipDepth == 0) return;
+        _clipDepth--;
+        if (_clipDepth == 0) Raylib.EndScissorMode();
+        else Scissor(_clips[Math.Min(_clipDepth, MaxClips) - 1]);
+    }
+
+    private void Scissor(RectF canvas)
+    {
+        RectF s = _box.ToScreen(canvas);
+        int x0 = (int)MathF.Floor(s.X), y0 = (int)MathF.Floor(s.Y);
+        int x1 = (int)MathF.Ceiling(s.XMax), y1 = (int)MathF.Ceiling(s.YMax);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void Begin(DrawMode mode, int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.Begin((int)mode);
+        Rlgl.SetTexture(_atlas!.Texture.Id);
+    }
+
+    private static void SetColor(EColor c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        Rlgl.Color4f(c.R * a, c.G * a, c.B * a, a);
+    }
+
+    /// <summary>One quad from local (x0, y0)–(x1, y1), y up, textured from atlas pixels (tx0, ty0) top left to (tx1, ty1).</summary>
+    private void Quad(in Matrix3x2 m, float x0, float y0, float x1, float y1, float tx0, float ty0, float tx1, float ty1)
+    {
+        float iw = 1f / _atlas!.Width, ih = 1f / _atlas.Height;
+        Corner(m, x0, y1, tx0 * iw, ty0 * ih);
+        Corner(m, x0, y0, tx0 * iw, ty1 * ih);
+        Corner(m, x1, y0, tx1 * iw, ty1 * ih);
+        Corner(m, x1, y1, tx1 * iw, ty0 * ih);
+    }
+
+    private void Corner(in Matrix3x2 m, float x, float y, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Vector2 s = _box.ToScreen(Vector2.Transform(new Vector2(x, y), m));
+        Rlgl.Vertex2f(s.X, s.Y);
+    }
+
+    private static Raylib_cs.Color ToRaylib(EColor c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+}
