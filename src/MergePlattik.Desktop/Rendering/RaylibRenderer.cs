@@ -17,7 +17,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     private const int MaxClips = 32;
     private readonly FontSet _fonts;
     private readonly RectF[] _clips = new RectF[MaxClips];
-    private readonly Vector2[] _fan = new Vector2[16];
+    private readonly Vector2[] _fan = new Vector2[RadialFan.MaxPoints];
     private AtlasTexture? _atlas;
     private Letterbox _box = Letterbox.For(1080, 1920);
     private int _clipDepth;
@@ -50,6 +50,56 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         _clipDepth = 0;
         _textMode = true;
         SpriteMode();
+        DrawBackdrop();
+    }
+
+    /// <summary>
+    /// When the window is wider than 9:16 the room continues into the bars: mirrored copies of the
+    /// background at the canvas's scale, dimmed, so the seams match and the play area stays the brightest.
+    /// A taller window shows the background's middle, dimmed, behind the canvas.
+    /// </summary>
+    private void DrawBackdrop()
+    {
+        if (_atlas?.Backdrop is not { } g || (_box.OffsetX < 1f && _box.OffsetY < 1f)) return;
+        var dim = new EColor(0.5f, 0.46f, 0.44f);
+        float w = Letterbox.CanvasWidth * _box.Scale, h = Letterbox.CanvasHeight * _box.Scale;
+        float iw = 1f / _atlas.Width, ih = 1f / _atlas.Height;
+        float u0 = g.X * iw, u1 = g.XMax * iw, v0 = g.Y * ih, v1 = g.YMax * ih;
+        if (_box.OffsetX >= 1f)
+        {
+            int copies = (int)MathF.Ceiling(_box.OffsetX / w);
+            Begin(DrawMode.Quads, 8 * copies);
+            SetColor(dim);
+            for (int i = 1; i <= copies; i++)
+            {
+                bool mirrored = i % 2 == 1;
+                float ua = mirrored ? u1 : u0, ub = mirrored ? u0 : u1;
+                ScreenQuad(_box.OffsetX - i * w, _box.OffsetY, w, h, ua, v0, ub, v1);
+                ScreenQuad(_box.OffsetX + i * w, _box.OffsetY, w, h, ua, v0, ub, v1);
+            }
+            Rlgl.End();
+            return;
+        }
+        float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        float k = MathF.Max(sw / g.Width, sh / g.Height), cw = sw / k, ch = sh / k;
+        float tx0 = g.X + (g.Width - cw) * 0.5f, ty0 = g.Y + (g.Height - ch) * 0.5f;
+        Begin(DrawMode.Quads, 4);
+        SetColor(dim);
+        ScreenQuad(0, 0, sw, sh, tx0 * iw, ty0 * ih, (tx0 + cw) * iw, (ty0 + ch) * ih);
+        Rlgl.End();
+    }
+
+    /// <summary>A quad in window pixels (top left x, y) with texture coordinates (0..1) from (u0, v0) top left to (u1, v1).</summary>
+    private static void ScreenQuad(float x, float y, float w, float h, float u0, float v0, float u1, float v1)
+    {
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x, y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x, y + h);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x + w, y + h);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x + w, y);
     }
 
     public void EndFrame()
@@ -105,24 +155,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
 
     public void DrawSpriteRadial(Sprite sprite, in Matrix3x2 transform, RectF rect, float fromDegrees, float toDegrees, EColor tint)
     {
-        if (_atlas == null || sprite.IsMissing || sprite.Region.Width <= 0 || toDegrees <= fromDegrees) return;
+        if (_atlas == null || sprite.IsMissing || sprite.Region.Width <= 0) return;
+        int n = RadialFan.Build(rect, fromDegrees, toDegrees, _fan);
+        if (n < 2) return;
         SpriteMode();
-        // The pie's edge runs along the rectangle, as a radial fill cuts the picture: split at the corners so
-        // every triangle's outer edge lies on one side of it.
-        int n = 0;
-        _fan[n++] = PointAt(rect, fromDegrees);
-        for (int k = 0; k < 4 && n < _fan.Length - 1; k++)
-        {
-            float corner = CornerAngle(rect, k);
-            for (float c = corner; c < toDegrees; c += 360f)
-                if (c > fromDegrees && n < _fan.Length - 1) _fan[n++] = new Vector2(c, 0);
-        }
-        // Corner angles were appended unsorted; sort the middle entries by angle (tiny list).
-        for (int i = 2; i < n; i++)
-            for (int j = i; j > 1 && _fan[j].X < _fan[j - 1].X; j--) (_fan[j], _fan[j - 1]) = (_fan[j - 1], _fan[j]);
-        for (int i = 1; i < n; i++) _fan[i] = PointAt(rect, _fan[i].X);
-        _fan[n++] = PointAt(rect, toDegrees);
-
         RectF g = sprite.Region;
         Vector2 c0 = rect.Center;
         Begin(DrawMode.Triangles, (n - 1) * 3);
@@ -134,22 +170,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
             Vertex(transform, _fan[i], rect, g);
         }
         Rlgl.End();
-    }
-
-    private static float CornerAngle(RectF r, int k)
-    {
-        float a = MathF.Atan2(r.Width, r.Height) * (180f / MathF.PI);
-        return k switch { 0 => a, 1 => 180 - a, 2 => 180 + a, _ => 360 - a };
-    }
-
-    /// <summary>The point on the rectangle's edge in the direction of <paramref name="degrees"/> (0 = up, clockwise).</summary>
-    private static Vector2 PointAt(RectF r, float degrees)
-    {
-        float rad = degrees * (MathF.PI / 180f);
-        float dx = MathF.Sin(rad), dy = MathF.Cos(rad);
-        float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
-        float t = MathF.Min(MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue, MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue);
-        return r.Center + new Vector2(dx, dy) * t;
     }
 
     private void Vertex(in Matrix3x2 m, Vector2 local, RectF rect, RectF g)
@@ -209,7 +229,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         float degrees = -MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
         byte[] utf8 = _fonts.Utf8(text, start, length);
         fixed (byte* p = utf8)
-            Raylib.DrawTextPro(font, (sbyte*)p, at, Vector2.Zero, degrees, px, _fonts.Spacing(px), ToRaylib(color));
+            Raylib.DrawTextPro(font, (sbyte*)p, at, Vector2.Zero, degrees, px, _fonts.Spacing(style, px), ToRaylib(color));
     }
 
     public float MeasureWidth(string text, int start, int length, FontStyle style, float size)
@@ -217,7 +237,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         if (length <= 0) return 0;
         byte[] utf8 = _fonts.Utf8(text, start, length);
         fixed (byte* p = utf8)
-            return Raylib.MeasureTextEx(_fonts.Largest(style), (sbyte*)p, size, _fonts.Spacing(size)).X;
+            return Raylib.MeasureTextEx(_fonts.Largest(style), (sbyte*)p, size, _fonts.Spacing(style, size)).X;
     }
 
     public void PushClip(RectF canvasRect)
