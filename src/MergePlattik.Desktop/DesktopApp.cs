@@ -7,6 +7,7 @@ using MergePlattik.Desktop.Platform;
 using MergePlattik.Desktop.Rendering;
 using MergePlattik.Engine;
 using MergePlattik.Engine.Backends;
+using MergePlattik.Game.Foundation;
 using MergePlattik.Game.Scenes;
 using Raylib_cs;
 
@@ -95,10 +96,10 @@ public sealed class DesktopApp(LaunchOptions options)
         GameScenes.Register(host);
         Program.StartGame(host);
         host.Scenes.LoadSceneNow(GameScenes.Game);
-        host.Input.KeyPressed += key =>
-        {
-            if (key == Key.F12) platform.TakeScreenshot(Path.Combine(dataFolder, "screenshots", $"merge-plattik-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
-        };
+        // F12 writes numbered pictures into the data folder, the game's own screenshot tool.
+        SceneObject screenshotKey = host.CreateObject("Screenshot Key");
+        screenshotKey.KeepAcrossScenes = true;
+        screenshotKey.AddComponent<EditorScreenshots>();
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         List<double> frameTimes = [];
