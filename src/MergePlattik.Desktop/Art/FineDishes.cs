@@ -31,8 +31,8 @@ public static class FineDishes
 
     public static void Paella(Pixmap p)
     {
-        Flat(p, Shape.Capsule(8, 88, 30, 84, 7), Ink.Lighten(0.1f), 2f);
-        Flat(p, Shape.Capsule(130, 84, 152, 88, 7), Ink.Lighten(0.1f), 2f);
+        Flat(p, Shape.Capsule(16, 88, 30, 84, 6), Ink.Lighten(0.1f), 2f);
+        Flat(p, Shape.Capsule(130, 84, 144, 88, 6), Ink.Lighten(0.1f), 2f);
         p.Fill(Shape.Ellipse(80, 90, 64, 34).Grow(3), Ink);
         p.Fill(Shape.Ellipse(80, 90, 64, 34), Rgba.Hex("#3d3a3a"));
         var rice = Shape.Ellipse(80, 86, 56, 27);
@@ -148,8 +148,8 @@ public static class FineDishes
         var cream = Shape.Ellipse(80, 34, 18, 10).Union(Shape.Ellipse(80, 26, 12, 8)).Union(Shape.Ellipse(80, 18, 6, 6));
         Blob(p, cream, Rgba.White, 2f, 0.2f);
         p.Fill(Polyline(3.5f, 62, 46, 68, 58, 74, 48).Union(Polyline(3.5f, 92, 44, 96, 58)), Rgba.Hex("#5a2a14"), 0.9f);
-        Flat(p, Polyline(1.5f, 82, 8, 86, 2, 94, 0), LeafDark, 1f);
-        Blob(p, Shape.Circle(82, 12, 7), Cherry, 2f, 0.6f);
+        Flat(p, Polyline(1.5f, 82, 10, 86, 6, 92, 5), LeafDark, 1f);
+        Blob(p, Shape.Circle(82, 14, 7), Cherry, 2f, 0.6f);
         Blob(p, Shape.Box(108, 22, 118, 60, 2).Rotate(20, 113, 40), Rgba.Hex("#e9b45c"), 2f, 0.3f);
         p.Fill(glass.Grow(2.5f), Rgba.Hex("#6d9db2"), 0.9f);
         p.Fill(glass, Rgba.Hex("#e5f5fb"), 0.55f);

@@ -11,8 +11,12 @@ public static class GameSceneBuilder
 {
     public const string RootCanvasTag = "RootCanvas";
 
+    /// <summary>The column on the right of the board that holds the level-linked side buttons.</summary>
+    public const string SideButtonsName = "SideButtons";
+
     public static void Build(GameHost host)
     {
+        PopupTemplates.Register(host);
         var root = host.CreateObject("RootCanvas");
         root.Tag = RootCanvasTag;
         root.Transform.StretchToParent();
@@ -21,9 +25,15 @@ public static class GameSceneBuilder
         var background = UiFactory.Stretch(host, root, "Background");
         UiFactory.AddImage(background, "background");
 
+        var controller = host.CreateObject("GameManager", root);
+        controller.AddComponent<Game.GameManager>();
+
         BeltSectionBuilder.Build(host, root);
         BoardSectionBuilder.Build(host, root);
-        BottomBarBuilder.Build(host, root);
+        UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
+        var bottomBar = BottomBarBuilder.Build(host, root);
+        bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
+        host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
         TopBarBuilder.Build(host, root);
     }
 }

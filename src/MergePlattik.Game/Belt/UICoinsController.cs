@@ -1,0 +1,54 @@
+using MergePlattik.Engine;
+using MergePlattik.Engine.Tweens;
+using MergePlattik.Engine.UI;
+using MergePlattik.Game.Foundation;
+using MergePlattik.Game.State;
+
+namespace MergePlattik.Game.Belt;
+
+/// <summary>The coins display: the current restaurant's coins and the belt's earnings per second.</summary>
+public sealed class UICoinsController : Component
+{
+    public Label? coinsLabel;
+    public Label? coinsPerSecLabel;
+
+    /// <summary>Raised after every animated refresh of the coins (the shop and the career panel listen).</summary>
+    public static event Action? OnCoinsAmountUpdated;
+
+    // Shown before the first rate arrives; set on creation so a rate announced by an earlier Start is kept.
+    protected override void Awake() => RefreshSecondsEarnings(0, false);
+
+    protected override void OnEnable() => BeltController.OnEarningsPerSecondChanged += BeltController_OnEarningsPerSecondChanged;
+
+    protected override void OnDisable() => BeltController.OnEarningsPerSecondChanged -= BeltController_OnEarningsPerSecondChanged;
+
+    private void BeltController_OnEarningsPerSecondChanged(double amount) => RefreshSecondsEarnings(amount, true);
+
+    /// <summary>Shows the coins; animated after every change during play, not at scene start.</summary>
+    public void RefreshCoins(bool animated)
+    {
+        if (coinsLabel == null) return;
+        Restaurant? restaurant = GDManager.Instance?.CurrentRestaurant;
+        coinsLabel.Transform.LocalScale = System.Numerics.Vector2.One;
+        coinsLabel.Text = (restaurant?.Coins ?? 0).ToAlphanumericNotation();
+        if (!animated) return;
+        OnCoinsAmountUpdated?.Invoke();
+        Pop(coinsLabel);
+    }
+
+    /// <summary>Shows a rate, followed by "/s".</summary>
+    public void RefreshSecondsEarnings(double amount, bool animated)
+    {
+        if (coinsPerSecLabel == null) return;
+        coinsPerSecLabel.Transform.LocalScale = System.Numerics.Vector2.One;
+        coinsPerSecLabel.Text = amount.ToAlphanumericNotation() + "/s";
+        if (animated) Pop(coinsPerSecLabel);
+    }
+
+    /// <summary>The displays' little pop: to 1.2 and back in 0.075 s each way.</summary>
+    internal static void Pop(Label label)
+    {
+        label.SceneObject.Host.Tweens.KillAll(label.SceneObject);
+        label.Transform.DOScale(1.2f, 0.075f).SetLoops(2, LoopType.Yoyo);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using MergePlattik.Engine;
+using MergePlattik.Engine.UI;
+using MergePlattik.Game.Belt;
+using MergePlattik.Game.UI;
+
+namespace MergePlattik.Game.Scenes;
+
+/// <summary>The level-up popup's template: the level badge in a golden glow, the reward boxes and the continue button.</summary>
+public static class LevelUpPopupTemplate
+{
+    private static readonly Vector2 BadgeCentre = new(0, 250);
+
+    public static SceneObject Build(GameHost host, SceneObject? parent)
+    {
+        PopupFrame frame = PopupFrame.Build(host, parent, "LevelUpPopup", new Vector2(900, 1120), "LEVEL UP!", closeButton: false);
+        SceneObject panel = frame.Panel.SceneObject;
+        LevelUpPopup popup = frame.Root.AddComponent<LevelUpPopup>();
+
+        UiFactory.Image(host, panel, "Glow", "ui_glow", BadgeCentre, new Vector2(620, 620), Palette.Gold.WithAlpha(0.8f));
+        popup.particleBigStar = Burst(host, panel, "ParticleBigStar", "fx_star", BadgeCentre, 14, 400f, Palette.Gold);
+        popup.particleMerge = Burst(host, panel, "ParticleMerge", "fx_sparkle", BadgeCentre, 18, 300f, Palette.Cream);
+        Image badge = UiFactory.Image(host, panel, "LevelHolder", "icon_level", BadgeCentre, new Vector2(320, 320));
+        popup.levelHolder = badge.Transform;
+        popup.levelLabel = UiFactory.Label(host, badge.SceneObject, "LevelText", "2", new Vector2(0, -6), new Vector2(220, 160), 140);
+
+        popup.infoArea = PopupFrame.AddArea(host, panel, "InfoArea", new Vector2(0, -140), new Vector2(820, 300));
+        PopupFrame.Text(host, popup.infoArea.SceneObject, "Caption", "Your rewards", new Vector2(0, 110), new Vector2(700, 60), 44);
+        popup.boxCoins = RewardBox(host, popup.infoArea.SceneObject, "BoxCoins", "icon_coin", new Vector2(-260, -30));
+        popup.boxDiamonds = RewardBox(host, popup.infoArea.SceneObject, "BoxDiamonds", "icon_diamond", new Vector2(0, -30));
+        popup.boxMergeSpots = RewardBox(host, popup.infoArea.SceneObject, "BoxMergeSpots", "spot", new Vector2(260, -30));
+        PopupFrame.Text(host, popup.boxMergeSpots, "Caption", "spot", new Vector2(0, -118), new Vector2(220, 40), 30, PopupFrame.SoftInk);
+
+        popup.closingArea = PopupFrame.AddArea(host, panel, "ClosingArea", new Vector2(0, -430), new Vector2(500, 150));
+        var button = PopupFrame.AddButton(host, popup.closingArea.SceneObject, "Button Continue", "ui_button_green", "Continue", Vector2.Zero, new Vector2(440, 140), 56);
+        button.OnClick.AddListener(frame.Popup.ClosePopup);
+
+        popup.sfxMerge = Clip(host, "levelup");
+        popup.sfxProductPop = Clip(host, "pop");
+        return frame.Root;
+    }
+
+    /// <summary>A reward box: a badge with an icon and the amount under it.</summary>
+    internal static SceneObject RewardBox(GameHost host, SceneObject parent, string name, string icon, Vector2 position)
+    {
+        SceneObject box = UiFactory.Rect(host, parent, name, position, new Vector2(220, 200));
+        UiFactory.Image(host, box, "Back", "ui_badge", new Vector2(0, 20), new Vector2(200, 160));
+        UiFactory.Image(host, box, "Icon", icon, new Vector2(0, 36), new Vector2(110, 110));
+        UiFactory.Label(host, box, "Amount", "+0", new Vector2(0, -40), new Vector2(200, 60), 50, PopupFrame.Ink);
+        return box;
+    }
+
+    internal static ParticleBurst Burst(GameHost host, SceneObject parent, string name, string sprite, Vector2 position, int count, float distance, Color color)
+    {
+        SceneObject o = UiFactory.Rect(host, parent, name, position, new Vector2(10, 10));
+        ParticleBurst burst = o.AddComponent<ParticleBurst>();
+        burst.sprite = sprite;
+        burst.count = count;
+        burst.distance = distance;
+        burst.color = color;
+        return burst;
+    }
+
+    internal static Engine.Audio.AudioClip? Clip(GameHost host, string name) => host.Audio.HasClip(name) ? host.Audio.GetClip(name) : null;
+}

@@ -1,0 +1,48 @@
+using MergePlattik.Desktop;
+
+namespace MergePlattik.Desktop.Tests;
+
+public class LaunchOptionsTests
+{
+    public static TheoryData<string[], LaunchOptions> Valid => new()
+    {
+        { [], new LaunchOptions() },
+        { ["--frames", "90", "--screenshot", "/tmp/a.png"], new LaunchOptions { Frames = 90, Screenshot = "/tmp/a.png" } },
+        { ["--data-dir", "saves", "--seed", "-7", "--bench"], new LaunchOptions { DataDir = "saves", Seed = -7, Bench = true } },
+        { ["--help"], new LaunchOptions { Help = true } },
+        { ["-h", "--frames", "1"], new LaunchOptions { Help = true, Frames = 1 } },
+        { ["--art-sheet", "sheet.png"], new LaunchOptions { ArtSheet = "sheet.png" } },
+        { ["--seed", "1", "--seed", "2"], new LaunchOptions { Seed = 2 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Valid))]
+    public void Parses_every_option(string[] args, LaunchOptions expected)
+    {
+        LaunchOptions? parsed = LaunchOptions.Parse(args, out string? error);
+        Assert.Null(error);
+        Assert.Equal(expected, parsed);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames")]
+    [InlineData("--frames", "ten", "--frames")]
+    [InlineData("--frames", "-5", "--frames")]
+    [InlineData("--seed", "1.5", "--seed")]
+    [InlineData("--screenshot", "", "--screenshot")]
+    [InlineData("--fullscreen", null, "--fullscreen")]
+    [InlineData("--data-dir", null, "--data-dir")]
+    public void Refuses_bad_input_and_names_the_option(string option, string? value, string named)
+    {
+        string[] args = value == null ? [option] : [option, value];
+        Assert.Null(LaunchOptions.Parse(args, out string? error));
+        Assert.Contains(named, error);
+    }
+
+    [Fact]
+    public void Usage_lists_every_option()
+    {
+        foreach (string option in (string[])["--data-dir", "--frames", "--screenshot", "--seed", "--bench", "--help", "--art-sheet"])
+            Assert.Contains(option, LaunchOptions.Usage);
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using MergePlattik.Game.Belt;
+
+namespace MergePlattik.Game.Tests.Belt;
+
+public class BeltProductTests
+{
+    [Theory]
+    [InlineData(15f, 1f)]
+    [InlineData(15f, 2f)]
+    [InlineData(5f, 1f)]
+    public void A_plate_completes_a_loop_in_100_over_speed_seconds_divided_by_the_factor(float beltSpeed, float factor)
+    {
+        var f = new BeltFixture(beltSpeed);
+        var record = f.AddRecord(1, 0.25f);
+        f.Setup();
+        if (factor != 1f) f.Belt.SetBeltSpeed(factor);
+        var plate = f.PlateOf(record);
+        float loop = 100f / beltSpeed / factor;
+        f.Headless.Step();
+        Vector2 start = BeltFixture.Position(plate);
+        float startPosition = record.normalizedPosition;
+
+        f.Headless.Advance(loop / 2f);
+        Assert.Equal(startPosition + 0.5f, record.normalizedPosition, 0.002f);
+        Assert.True(Vector2.Distance(start, BeltFixture.Position(plate)) > 100f);
+
+        f.Headless.Advance(loop / 2f);
+        Assert.Equal(startPosition, record.normalizedPosition, 0.002f);
+        Assert.True(Vector2.Distance(start, BeltFixture.Position(plate)) < 3f);
+    }
+
+    [Fact]
+    public void Plates_stand_still_while_the_game_is_paused()
+    {
+        var f = new BeltFixture();
+        var record = f.AddRecord(1, 0.3f);
+        f.Setup();
+        f.Headless.Step();
+        var plate = f.PlateOf(record);
+        Vector2 before = BeltFixture.Position(plate);
+        float position = record.normalizedPosition;
+
+        f.Host.Time.TimeScale = 0f;
+        f.Headless.Advance(5f);
+
+        Assert.Equal(position, record.normalizedPosition);
+        Assert.Equal(before, BeltFixture.Position(plate));
+    }
+
+    [Fact]
+    public void A_rebuilt_belt_puts_each_plate_back_where_it_stood()
+    {
+        var first = new BeltFixture();
+        var record = first.AddRecord(2, 0.37f);
+        first.Setup();
+        first.Headless.Advance(1.3f);
+        float stoppedAt = record.normalizedPosition;
+        Vector2 stoppedWhere = BeltFixture.Position(first.PlateOf(record));
+        Assert.Equal(0.37f + 1.3f / (100f / 15f), stoppedAt, 0.003f);
+
+        var restarted = new BeltFixture(first.Restaurant).Setup();
+        var plate = restarted.PlateOf(record);
+
+        Assert.Equal(stoppedAt, plate.PathMover.CurrentNormalizedPosition, 0.0005f);
+        Assert.Equal(stoppedAt, record.normalizedPosition, 0.0005f);
+        Assert.True(Vector2.Distance(stoppedWhere, BeltFixture.Position(plate)) < 1f);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 1f)]
+    [InlineData(0.6f, 0f)]
+    public void A_plate_carries_its_dish_only_before_the_service_zone(float start, float dishScale)
+    {
+        var f = new BeltFixture();
+        var record = f.AddRecord(3, start);
+        f.Setup();
+
+        var plate = f.PlateOf(record);
+        Assert.Equal(dishScale, BeltFixture.Scale(plate.productImage));
+        Assert.Equal("product_03", plate.productImage!.Sprite!.Name);
+        Assert.Equal("plate_common", plate.plateImage!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void An_empty_plate_gets_its_dish_at_the_drop_zone_and_serves_it_once_per_loop()
+    {
+        var f = new BeltFixture();
+        var record = f.AddRecord(3, 0.6f);
+        f.Setup();
+        var plate = f.PlateOf(record);
+        var served = new List<double>();
+        int dropped = 0;
+        BeltProduct.OnBeltProductEnteredServiceZone += Served;
+        BeltProduct.OnBeltProductEnteredDropZone += Dropped;
+        try
+        {
+            // From 0.6 past the start (0.4 of a loop, 2.67 s) the dish appears.
+            f.Headless.Advance(2.9f);
+            Assert.Equal(1, dropped);
+            Assert.Empty(served);
+            Assert.Equal(1f, BeltFixture.Scale(plate.productImage), 0.01f);
+
+            // Served near the middle of the loop, and only once per loop.
+            f.Headless.Advance(3.6f);
+            Assert.Single(served);
+            Assert.Equal(0f, BeltFixture.Scale(plate.productImage), 0.01f);
+            f.Headless.Advance(100f / 15f);
+            Assert.Equal(2, served.Count);
+            Assert.Equal(2, dropped);
+        }
+        finally
+        {
+            BeltProduct.OnBeltProductEnteredServiceZone -= Served;
+            BeltProduct.OnBeltProductEnteredDropZone -= Dropped;
+        }
+        void Served(BeltProduct p) => served.Add(p.PathMover.CurrentNormalizedPosition);
+        void Dropped(BeltProduct p) => dropped++;
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void The_dish_is_served_at_the_middle_of_the_loop_at_any_speed(float factor)
+    {
+        var f = new BeltFixture();
+        var record = f.AddRecord(1, 0.3f);
+        f.Setup();
+        if (factor != 1f) f.Belt.SetBeltSpeed(factor);
+        float servedAt = -1;
+        BeltProduct.OnBeltProductEnteredServiceZone += Served;
+        try
+        {
+            f.Headless.Advance(100f / 15f / factor * 0.4f);
+        }
+        finally
+        {
+            BeltProduct.OnBeltProductEnteredServiceZone -= Served;
+        }
+        Assert.Equal(BeltController.SERVICE_ZONE_NORMALIZED_POSITION, servedAt, 0.01f);
+        void Served(BeltProduct p) => servedAt = record.normalizedPosition;
+    }
+
+    [Fact]
+    public void A_plate_restarted_just_past_the_counter_is_not_served_again()
+    {
+        var f = new BeltFixture();
+        f.AddRecord(2, 0.51f); // served already, but still inside the counter's box
+        f.Setup();
+        int served = 0;
+        BeltProduct.OnBeltProductEnteredServiceZone += Served;
+        try
+        {
+            f.Headless.Advance(1f);
+        }
+        finally
+        {
+            BeltProduct.OnBeltProductEnteredServiceZone -= Served;
+        }
+        Assert.Equal(0, served);
+        void Served(BeltProduct p) => served++;
+    }
+
+    [Fact]
+    public void Speeding_up_next_to_the_counter_does_not_serve_a_dish_twice()
+    {
+        var f = new BeltFixture();
+        f.AddRecord(2, 0.3f);
+        f.Setup();
+        int served = 0;
+        BeltProduct.OnBeltProductEnteredServiceZone += Served;
+        try
+        {
+            // Just past the middle, the counter's box grows behind the plate when the belt speeds up.
+            f.Headless.Advance((0.53f - 0.3f) * 100f / 15f);
+            Assert.Equal(1, served);
+            f.Belt.SetBeltSpeed(4f);
+            f.Headless.Advance(0.3f);
+        }
+        finally
+        {
+            BeltProduct.OnBeltProductEnteredServiceZone -= Served;
+        }
+        Assert.Equal(1, served);
+        void Served(BeltProduct p) => served++;
+    }
+}

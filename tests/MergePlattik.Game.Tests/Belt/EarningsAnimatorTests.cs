@@ -1,0 +1,73 @@
+using System.Numerics;
+using MergePlattik.Engine;
+using MergePlattik.Engine.Headless;
+using MergePlattik.Game.Belt;
+using MergePlattik.Game.Scenes;
+
+namespace MergePlattik.Game.Tests.Belt;
+
+public class EarningsAnimatorTests
+{
+    private static (HeadlessHost headless, EarningsAnimator animator, SceneObject target) Make(int items)
+    {
+        var headless = new HeadlessHost(seed: 7);
+        GameHost host = headless.Host;
+        BeltSectionBuilder.RegisterTemplates(host);
+        var root = host.CreateObject("Root");
+        var from = UiFactory.Rect(host, root, "From", new Vector2(0, -300), new Vector2(10, 10));
+        var to = UiFactory.Rect(host, root, "CoinsIcon", new Vector2(-400, 850), new Vector2(10, 10));
+        var animator = root.AddComponent<EarningsAnimator>();
+        animator.numberOfItems = items;
+        animator.startingTransform = from;
+        animator.endingTransform = to;
+        animator.animationParentTransform = root;
+        return (headless, animator, to);
+    }
+
+    [Theory]
+    [InlineData(300d, 30, 10d)]
+    [InlineData(100d, 30, 100d / 30d)]
+    [InlineData(7.5d, 3, 2.5d)]
+    public void The_amount_arrives_in_equal_parts_and_is_settled_to_a_whole_total(double total, int items, double part)
+    {
+        var (headless, animator, _) = Make(items);
+        var parts = new List<double>();
+        double balance = 0;
+        int settles = 0;
+
+        animator.CreditInParts(total, p => { parts.Add(p); balance += p; }, () => { settles++; balance = Math.Round(balance, MidpointRounding.ToEven); });
+        headless.Advance(0.2f);
+        Assert.Empty(parts); // nothing lands before the items have grown and flown
+        headless.Advance(2f);
+
+        Assert.Equal(items, parts.Count);
+        Assert.All(parts, p => Assert.Equal(part, p, 9));
+        Assert.Equal(1, settles);
+        Assert.Equal(Math.Round(total, MidpointRounding.ToEven), balance);
+    }
+
+    [Fact]
+    public void Items_fly_to_the_display_with_one_spawn_and_one_landing_sound_and_then_go()
+    {
+        var (headless, animator, _) = Make(5);
+        int landed = 0;
+        animator.AnimateEarnings(() => landed++);
+        Assert.Equal(("coins_many", 0.8f), (headless.Audio.Played[0].Clip, headless.Audio.Played[0].Pitch));
+        Assert.Equal(5, headless.Host.Roots[0].Children.Count(c => c.Name == "Coin"));
+
+        headless.Advance(2f);
+        Assert.Equal(5, landed);
+        Assert.Single(headless.Audio.Played, s => s.Clip == "coin");
+        headless.Advance(1f);
+        Assert.DoesNotContain(headless.Host.Roots[0].Children, c => c.Name == "Coin");
+    }
+
+    [Fact]
+    public void Nothing_flies_for_a_credit_of_a_cent_or_less()
+    {
+        var (headless, animator, _) = Make(30);
+        animator.CreditInParts(0.01, _ => Assert.Fail("no part expected"), () => Assert.Fail("no settle expected"));
+        headless.Advance(2f);
+        Assert.Empty(headless.Audio.Played);
+    }
+}

@@ -1,0 +1,62 @@
+using MergePlattik.Game.Belt;
+
+namespace MergePlattik.Game.Tests.Belt;
+
+public class ServiceZoneTests
+{
+    [Fact]
+    public void A_tap_on_the_counter_is_announced()
+    {
+        var f = new BeltFixture().Setup();
+        int taps = 0;
+        ServiceZone.OnServiceZoneClicked += Tapped;
+        try
+        {
+            f.Headless.Tap(f.Headless.Find("Counter"));
+        }
+        finally
+        {
+            ServiceZone.OnServiceZoneClicked -= Tapped;
+        }
+        Assert.Equal(1, taps);
+        void Tapped() => taps++;
+    }
+
+    [Theory]
+    [InlineData(false, 90d, "+90", 0.75f, 1.3f, 1f)]
+    [InlineData(true, 135d, "+135", 1f, 1.2f, 1.35f)]
+    [InlineData(false, 1234567d, "+1,234K", 0.75f, 1.3f, 1f)]
+    public void Each_service_floats_a_label_with_the_coins_and_a_coin_sound(bool clicked, double coins, string text, float volume, float pitch, float scale)
+    {
+        var f = new BeltFixture().Setup();
+        f.ServiceZone.StartEffect(coins, clicked);
+        var effect = f.Headless.Find<ServiceZoneEffect>();
+
+        Assert.Equal(text, effect.coinsLabel!.Text);
+        var sound = f.Headless.Audio.Played.Last();
+        Assert.Equal("coin", sound.Clip);
+        Assert.Equal(volume, sound.Volume, 0.001f);
+        Assert.Equal(pitch, sound.Pitch, 0.001f);
+
+        f.Headless.Advance(0.3f);
+        Assert.Equal(scale, effect.Transform.LocalScale.X, 0.01f);
+        // The label goes once its sound has played.
+        f.Headless.Advance(1.2f);
+        Assert.Null(f.Host.FindObjectOfType<ServiceZoneEffect>());
+    }
+
+    [Fact]
+    public void The_serving_sticks_flick_and_come_back_to_rest()
+    {
+        var f = new BeltFixture().Setup();
+        f.Headless.Step();
+        var stick = f.ServiceZone.chop1!;
+        float rest = stick.Transform.Rotation;
+
+        f.ServiceZone.StartEffect(10, false);
+        f.Headless.Advance(0.2f);
+        Assert.Equal(0f, stick.Transform.Rotation, 0.5f);
+        f.Headless.Advance(0.25f);
+        Assert.Equal(rest, stick.Transform.Rotation, 0.01f);
+    }
+}

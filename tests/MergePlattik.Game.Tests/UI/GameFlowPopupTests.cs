@@ -1,0 +1,127 @@
+using System.Numerics;
+using MergePlattik.Game.Belt;
+using MergePlattik.Game.Board;
+using MergePlattik.Game.Tests.Harness;
+using MergePlattik.Game.Tutorial;
+using MergePlattik.Game.UI;
+
+namespace MergePlattik.Game.Tests.UI;
+
+/// <summary>The popups and the helping hand inside the real game scene.</summary>
+public class GameFlowPopupTests
+{
+    [Fact]
+    public void A_merge_that_unlocks_a_level_celebrates_then_levels_up_and_pays_both_rewards()
+    {
+        using var h = new GameHarness();
+        h.Restaurant.unlockedProductLevel = 3;
+        h.Place(3, 1);
+        h.Place(3, 2);
+        double diamonds = h.Data.diamonds;
+        double coins = h.Restaurant.Coins;
+
+        h.Drag(1, 2);
+        h.Advance(2f);
+        MergePopup merge = h.Headless.Find<MergePopup>();
+        Assert.Equal(4, h.Restaurant.unlockedProductLevel);
+        Assert.Equal(4, merge.ToProduct!.level);
+        Assert.True(merge.AllAnimationsFinished);
+        Assert.False(h.ProductOn(2)!.SerializedData.draggable);
+        Assert.Equal(diamonds, h.Data.diamonds);
+
+        merge.GetComponent<PopUp>()!.ClosePopup();
+        h.Settle();
+        // The new dish shows up and its experience reaches the bar: 4 points fill level 2's 3.
+        LevelUpPopup levelUp = h.Headless.Find<LevelUpPopup>();
+        Assert.Equal(2, h.Restaurant.playerLevel);
+        Assert.Equal(2, levelUp.NewLevel);
+        Assert.True(h.Data.diamonds >= diamonds + 1);
+        Assert.True(h.Restaurant.Coins >= coins + 3700);
+        Assert.True(h.ProductOn(2)!.SerializedData.draggable);
+
+        h.ClosePopups();
+        Assert.Equal(diamonds + 1 + 2, h.Data.diamonds);
+        Assert.True(h.Restaurant.Coins >= coins + 3700 + 400);
+        Assert.Equal("2", h.Headless.Find<UILevelController>().levelLabel!.Text);
+        Assert.Equal(h.Data.diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            h.Headless.Find<UIDiamondsController>()._diamondsLabel!.Text);
+    }
+
+    [Fact]
+    public void Buying_without_coins_says_so_and_the_button_looks_it()
+    {
+        using var h = new GameHarness();
+        h.Restaurant.Coins = 0;
+        h.Game.UpdateDiamonds(0, true);
+        h.Headless.Find<InstantPurchase>().RefreshLook();
+        Assert.False(h.Headless.Find<InstantPurchase>().IsAffordable);
+        h.Game.OnButtonPressed_InstantPurchase();
+        InfoMessage notice = h.Headless.Find<InfoMessage>();
+        Assert.Equal(InfoMessage.MessageType.NotEnoughCoins, notice.Type);
+        Assert.Empty(h.Restaurant.mergezoneProducts);
+    }
+
+    private static Action<GameHarness> Finished(int playerLevel) => g =>
+    {
+        g.TutorialState = TutorialManager.State.Step_3_04_Phase3Finished;
+        g.Restaurant.playerLevel = playerLevel;
+    };
+
+    private static HelpingHand IdleBoard(GameHarness h)
+    {
+        h.Place(3, 4);
+        h.Place(3, 2);
+        h.Place(5, 6);
+        h.Place(5, 1);
+        HelpingHand helping = h.Headless.Find<HelpingHand>();
+        helping.StartHelpingCounter();
+        return helping;
+    }
+
+    [Fact]
+    public void After_ten_idle_seconds_the_hand_moves_between_the_highest_pair_lowest_spot_first()
+    {
+        using var h = new GameHarness(prepare: Finished(5));
+        HelpingHand helping = IdleBoard(h);
+        h.Advance(9.5f);
+        Assert.False(helping.IsShowingHand);
+        h.Advance(1.1f);
+        Assert.True(helping.IsShowingHand);
+        Assert.True(Vector2.Distance(h.ProductOn(1)!.Transform.Position, helping.hand!.startPosition!.Transform.Position) < 1f);
+        Assert.True(Vector2.Distance(h.ProductOn(6)!.Transform.Position, helping.hand.endPosition!.Transform.Position) < 1f);
+
+        // Beginning a drag hides the hand; ending it starts the ten seconds again.
+        h.Headless.PointerDown(GameHarness.CenterOf(h.Spot(4).SceneObject));
+        h.Headless.PointerMove(GameHarness.CenterOf(h.Spot(4).SceneObject) + new Vector2(60, 0), 4);
+        Assert.False(helping.IsShowingHand);
+        Assert.False(helping.hand.hand!.SceneObject.ActiveSelf);
+        h.Headless.PointerUp();
+        h.Advance(9f);
+        Assert.False(helping.IsShowingHand);
+        h.Advance(2f);
+        Assert.True(helping.IsShowingHand);
+    }
+
+    [Fact]
+    public void During_the_tutorial_the_hand_never_shows()
+    {
+        using var h = new GameHarness(prepare: g =>
+        {
+            g.TutorialState = TutorialManager.State.Step_2_07_Phase2Finished;
+            g.Restaurant.playerLevel = 5;
+        });
+        HelpingHand helping = IdleBoard(h);
+        h.Advance(30f);
+        Assert.False(helping.IsShowingHand);
+    }
+
+    [Fact]
+    public void The_top_bar_draws_above_the_popups()
+    {
+        using var h = new GameHarness();
+        Alert.ShowAlert("Hello", "World");
+        h.Settle();
+        var drawn = h.Headless.Renderer.LastFrame.Where(c => c.Kind == MergePlattik.Engine.Headless.DrawKind.Text).Select(c => c.What).ToList();
+        Assert.True(drawn.IndexOf("Hello") < drawn.LastIndexOf(h.Headless.Find<UICoinsController>().coinsLabel!.Text));
+    }
+}
