@@ -11,4 +11,7 @@ public enum InputContentType
 
     /// <summary>Digits, with one minus sign in front.</summary>
     IntegerNumber,
+
+    /// <summary>Any printable character, shown as asterisks (a secret code).</summary>
+    Password,
 }

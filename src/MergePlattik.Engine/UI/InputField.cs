@@ -17,11 +17,14 @@ public sealed class InputField : Selectable, IKeyboardFocus
 {
     private readonly StringBuilder _edit = new();
     private string _text = "";
+    private string _shown = "";
+    private InputContentType _contentType;
     private int _caret;
     private int _characterLimit;
     private bool _editing;
     private double _blinkStart;
     private Label? _textComponent;
+    private Graphic? _placeholder;
     private Image? _caretImage;
 
     /// <summary>Raised with the new text after every change, typed or set by code.</summary>
@@ -36,7 +39,15 @@ public sealed class InputField : Selectable, IKeyboardFocus
     /// </summary>
     public Func<string, int, char, char>? OnValidateInput { get; set; }
 
-    public InputContentType ContentType { get; set; }
+    public InputContentType ContentType
+    {
+        get => _contentType;
+        set
+        {
+            _contentType = value;
+            ShowText();
+        }
+    }
 
     /// <summary>The label showing the text; rich text is turned off on it.</summary>
     public Label? TextComponent
@@ -48,14 +59,22 @@ public sealed class InputField : Selectable, IKeyboardFocus
             if (value != null)
             {
                 value.RichTextEnabled = false;
-                value.Text = _text;
+                value.Text = _shown;
             }
             ShowPlaceholder();
         }
     }
 
     /// <summary>Shown while the text is empty (its component is enabled and disabled).</summary>
-    public Graphic? Placeholder { get; set; }
+    public Graphic? Placeholder
+    {
+        get => _placeholder;
+        set
+        {
+            _placeholder = value;
+            ShowPlaceholder();
+        }
+    }
 
     /// <summary>Most characters the text may hold; 0 for no limit.</summary>
     public int CharacterLimit
@@ -110,8 +129,7 @@ public sealed class InputField : Selectable, IKeyboardFocus
         if (value == _text) return false;
         _text = value;
         _caret = Math.Clamp(_caret, 0, _text.Length);
-        if (_textComponent != null) _textComponent.Text = _text;
-        ShowPlaceholder();
+        ShowText();
         return true;
     }
 
@@ -162,7 +180,7 @@ public sealed class InputField : Selectable, IKeyboardFocus
         float previous = 0;
         for (int i = 1; i <= _text.Length; i++)
         {
-            float w = m.MeasureWidth(_text, 0, i, label.Style, label.FontSize);
+            float w = m.MeasureWidth(_shown, 0, i, label.Style, label.FontSize);
             if (x < (previous + w) * 0.5f) return i - 1;
             previous = w;
         }
@@ -172,7 +190,7 @@ public sealed class InputField : Selectable, IKeyboardFocus
     /// <summary>Where the first character starts in the label's local space, honouring its horizontal alignment.</summary>
     private float TextLeft(Label label)
     {
-        float total = Host.Renderer.Text.MeasureWidth(_text, 0, _text.Length, label.Style, label.FontSize);
+        float total = Host.Renderer.Text.MeasureWidth(_shown, 0, _shown.Length, label.Style, label.FontSize);
         RectF lr = label.Transform.LocalRect;
         return ((int)label.Alignment % 3) switch
         {
@@ -269,9 +287,17 @@ public sealed class InputField : Selectable, IKeyboardFocus
         else CaretPosition = caret;
     }
 
+    /// <summary>Puts the text (masked for a password) on the label and shows the placeholder when it is empty.</summary>
+    private void ShowText()
+    {
+        _shown = _contentType == InputContentType.Password ? new string('*', _text.Length) : _text;
+        if (_textComponent != null) _textComponent.Text = _shown;
+        ShowPlaceholder();
+    }
+
     private void ShowPlaceholder()
     {
-        if (Placeholder != null) Placeholder.Enabled = _text.Length == 0;
+        if (_placeholder != null) _placeholder.Enabled = _text.Length == 0;
     }
 
     private void UpdateCaret()
@@ -290,7 +316,7 @@ public sealed class InputField : Selectable, IKeyboardFocus
             return;
         }
         // Place the caret after the characters before it.
-        float before = Host.Renderer.Text.MeasureWidth(_text, 0, _caret, label.Style, label.FontSize);
+        float before = Host.Renderer.Text.MeasureWidth(_shown, 0, _caret, label.Style, label.FontSize);
         RectF lr = label.Transform.LocalRect;
         float left = TextLeft(label);
         Vector2 world = label.Transform.LocalToWorld(new Vector2(left + before, lr.Center.Y));

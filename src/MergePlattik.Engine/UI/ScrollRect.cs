@@ -181,7 +181,14 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
                 Vector2 pos = _content.AnchoredPosition;
                 Glide(ref pos.X, ref _velocity.X, offset.X, Horizontal, dt);
                 Glide(ref pos.Y, ref _velocity.Y, offset.Y, Vertical, dt);
-                if (MovementType == ScrollMovementType.Clamped) pos += CalculateOffset(pos - _content.AnchoredPosition);
+                if (MovementType == ScrollMovementType.Clamped)
+                {
+                    // A glide that reaches an end stops there instead of pushing on unseen.
+                    Vector2 back = CalculateOffset(pos - _content.AnchoredPosition);
+                    pos += back;
+                    if (back.X != 0) _velocity.X = 0;
+                    if (back.Y != 0) _velocity.Y = 0;
+                }
                 _content.AnchoredPosition = pos;
             }
             if (_dragging && Inertia)

@@ -81,6 +81,20 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_password_field_keeps_the_text_but_shows_asterisks()
+    {
+        var f = new Fixture();
+        f.Field.ContentType = InputContentType.Password;
+        f.H.Tap(f.Field.SceneObject);
+        f.Type("s3cr€t");
+        f.Keys(Key.Backspace);
+
+        Assert.Equal("s3cr€", f.Field.Text);
+        Assert.Equal("*****", f.Text.Text);
+        Assert.Equal(["s3cr€t", "s3cr€"], f.Changes);
+    }
+
+    [Fact]
     public void The_validator_sees_the_text_and_the_caret_where_the_character_goes()
     {
         var f = new Fixture();
@@ -141,6 +155,13 @@ public class InputFieldTests
     {
         var f = new Fixture();
         Assert.True(f.Placeholder.Enabled);
+        // A placeholder given after the text is hidden at once.
+        f.Field.Text = "Bo";
+        Label other = UiKit.Rect(f.H, "other", new Vector2(300, 50), new Vector2(560, 80), f.Field.SceneObject).AddComponent<Label>();
+        f.Field.Placeholder = other;
+        Assert.False(other.Enabled);
+        f.Field.Placeholder = f.Placeholder;
+        f.Field.Text = "";
         f.H.Tap(f.Field.SceneObject);
         f.Type("a");
         Assert.False(f.Placeholder.Enabled);

@@ -126,6 +126,17 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void A_clamped_fling_that_reaches_the_end_stops_there()
+    {
+        var f = new Fixture();
+        f.H.Drag(new Vector2(540, 800), new Vector2(540, 1150), 5);
+        Assert.True(f.Scroll.Velocity.Y > 1000f);
+        f.H.Step(60);
+        Assert.Equal(600f, f.Y, 2);
+        Assert.Equal(Vector2.Zero, f.Scroll.Velocity);
+    }
+
+    [Fact]
     public void A_fling_left_alone_comes_to_rest()
     {
         var f = new Fixture();
