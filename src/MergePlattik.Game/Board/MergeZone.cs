@@ -31,6 +31,7 @@ public sealed class MergeZone : Component
     /// <summary>Room around the spots inside the board's frame, in canvas units.</summary>
     public const float FRAME_PADDING = 26;
 
+    private const float FRAME_FIT_DURATION = 0.2f;
     private const float LAST_SPOT_POP_SCALE = 1.2f;
     private const float LAST_SPOT_POP_HALF_DURATION = 0.075f;
 
@@ -54,6 +55,8 @@ public sealed class MergeZone : Component
     private readonly List<MergeSpot> _mergeSpots = new();
     private readonly List<MergeSpot> _candidates = new();
     private GameManager? _gameManager;
+    private Tween? _fitTween;
+    private Tween? _frameTween;
 
     /// <summary>Holds the rows; its children are the rows, top first.</summary>
     public SceneObject rowsVerticalContainer = null!;
@@ -64,6 +67,9 @@ public sealed class MergeZone : Component
 
     /// <summary>The board's frame, fitted around the spots after every rebuild; optional.</summary>
     public SceneObject? boardFrame;
+
+    /// <summary>The section the framed board must fit in (its size is the room); optional.</summary>
+    public SceneObject? fitArea;
 
     /// <summary>The spots in creation order, which is index order.</summary>
     public IReadOnlyList<MergeSpot> MergeSpots => _mergeSpots;
@@ -173,12 +179,26 @@ public sealed class MergeZone : Component
         Transform.SizeDelta = new Vector2(widest, total);
     }
 
+    /// <summary>
+    /// Fits the frame around the spots, and shrinks the whole board section (never the board's own scale) when
+    /// the framed board would not fit its area: five rows of two spots are the tallest layout.
+    /// </summary>
     private void FitFrame()
     {
-        if (boardFrame == null) return;
         Vector2 size = Transform.SizeDelta * Transform.LocalScale + new Vector2(2 * FRAME_PADDING, 2 * FRAME_PADDING);
+        if (fitArea is { } area)
+        {
+            Vector2 room = area.Transform.SizeDelta;
+            // The board sits off centre by its anchored position; it must fit on both sides.
+            Vector2 needed = size + 2 * Vector2.Abs(Transform.AnchoredPosition);
+            float fit = MathF.Min(1f, MathF.Min(room.X / needed.X, room.Y / needed.Y));
+            _fitTween?.Kill();
+            _fitTween = area.DOScale(fit, FRAME_FIT_DURATION).SetEase(Ease.OutQuad);
+        }
+        if (boardFrame == null) return;
         boardFrame.Transform.AnchoredPosition = Transform.AnchoredPosition;
-        boardFrame.DOSizeDelta(size, 0.2f).SetEase(Ease.OutBack);
+        _frameTween?.Kill();
+        _frameTween = boardFrame.DOSizeDelta(size, FRAME_FIT_DURATION).SetEase(Ease.OutBack);
     }
 
     private static Product.SerializableData? FirstRecordOnSpot(Restaurant restaurant, int index)

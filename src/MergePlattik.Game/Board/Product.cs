@@ -85,6 +85,8 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
 
     /// <summary>How fast a dragged product catches up with the pointer (per real second); high enough to feel attached.</summary>
     private const float DRAG_FOLLOW_SHARPNESS = 28f;
+    /// <summary>A dragged product grows a little, as if picked up from the board.</summary>
+    private const float DRAG_LIFT_SCALE = 1.1f;
     private const float ELASTIC_AMPLITUDE = 0.5f;
     private const float ELASTIC_PERIOD = 0.2f;
 
@@ -118,10 +120,13 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     private Vector2 _startingPosition;
     private PointerEventData? _lastPointerData;
     private Vector2 _dragTarget;
+    private Vector2 _dragBaseScale = Vector2.One;
     private SceneObject? _ghostImage;
     private bool _unboxingCountdownRunning;
     private Tween? _moveTween;
     private Tween? _unboxPunch;
+    private Tween? _liftTween;
+    private string? _popScaleId;
 
     public SerializableData SerializedData { get; private set; } = null!;
     public MergeZone MergeZone { get; private set; } = null!;
@@ -130,7 +135,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     public ProductData? Data => SerializedData.ProductData;
     public int MergeSpotIndex => SerializedData.mergeSpotIndex;
     public bool Boxed { get => SerializedData.boxed; set => SerializedData.boxed = value; }
-    public string AnimationID_PopScale => "PopScale-" + SerializedData.guid;
+    public string AnimationID_PopScale => _popScaleId ??= "PopScale-" + SerializedData.guid;
 
     /// <summary>True while the pointer drags this product.</summary>
     public bool IsDragged => _lastPointerData != null;
@@ -174,9 +179,9 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     public void Initialize()
     {
         SerializableData record = SerializedData;
-        RestaurantData? restaurantData = GDManager.Instance!.CurrentRestaurant!.Data;
+        RestaurantData restaurantData = GDManager.Instance!.CurrentRestaurant!.Data;
         image.Sprite = record.boxed
-            ? Host.Sprites.Get(record.isGoldBox ? restaurantData?.spriteBoxGold ?? "box_gold" : restaurantData?.spriteBox ?? "box")
+            ? Host.Sprites.Get(record.isGoldBox ? OrDefault(restaurantData.spriteBoxGold, "box_gold") : OrDefault(restaurantData.spriteBox, "box"))
             : SpriteHigh();
         imageHolder.SetActive(true);
         levelLabel.Text = record.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -190,6 +195,8 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
             _unboxingCountdownRunning = true;
         }
     }
+
+    private static string OrDefault(string name, string fallback) => string.IsNullOrEmpty(name) ? fallback : name;
 
     private Sprite? SpriteHigh() => Data is { } d ? Host.Sprites.Get(d.spriteHigh) : null;
 
@@ -207,6 +214,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
             Vector2 current = Transform.Position;
             float k = 1f - MathF.Exp(-DRAG_FOLLOW_SHARPNESS * Host.Time.UnscaledDeltaTime);
             Transform.Position = Vector2.Lerp(current, _dragTarget, k);
+            Transform.LocalScale = Vector2.Lerp(Transform.LocalScale, _dragBaseScale * DRAG_LIFT_SCALE, k);
         }
     }
 
@@ -334,11 +342,18 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
             return;
         }
         Host.Tweens.Kill(AnimationID_PopScale, true);
+        // A product still gliding onto its spot (after a swap) belongs on the spot's centre: a fly-back returns there.
+        if (_moveTween is { IsActive: true })
+        {
+            _moveTween.Kill();
+            Transform.AnchoredPosition = Vector2.Zero;
+        }
         CreateGhostImage();
         MergeZone.SetBlockRaycastsOnAllProductsExcept(false, this);
         SetStartingPositions();
         _lastPointerData = e;
         _dragTarget = Transform.Position;
+        _dragBaseScale = Transform.LocalScale;
         OnDraggingBegun?.Invoke(this);
     }
 
@@ -399,6 +414,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     {
         if (_startingParent != null) SceneObject.SetParent(_startingParent, true);
         Transform.Position = _startingPosition;
+        _startingParent = null;
         EnableForDragging(true);
         DestroyGhostImage();
     }
@@ -450,6 +466,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
             _moveTween = SceneObject.DOMove(_startingPosition, BACKING_DURATION)
                 .SetEase(Ease.OutElastic, ELASTIC_AMPLITUDE, ELASTIC_PERIOD)
                 .OnComplete(FinishReset);
+            _liftTween = SceneObject.DOScale(_dragBaseScale, BACKING_DURATION).SetEase(Ease.OutQuad);
             return;
         }
         bool lifted = _startingParent != null;
@@ -459,7 +476,12 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
 
     private void FinishReset()
     {
-        if (_startingParent != null && !_startingParent.IsDestroyed) SceneObject.SetParent(_startingParent, true);
+        if (_startingParent != null && !_startingParent.IsDestroyed)
+        {
+            SceneObject.SetParent(_startingParent, true);
+            _liftTween?.Kill();
+            Transform.LocalScale = Vector2.One;
+        }
         _startingParent = null;
         DestroyGhostImage();
         EnableForDragging(true);

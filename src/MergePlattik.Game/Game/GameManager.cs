@@ -26,6 +26,10 @@ public sealed class GameManager : Component
     public const double SERVICE_ZONE_CLICK_EARNINGS_FACTOR = 1.5;
     public const float XP_PARTICLE_DURATION = 0.5f;
 
+    /// <summary>Room the tweens get up front, so a busy board does not grow the tween lists mid-game.</summary>
+    private const int TWEENS_CAPACITY = 300;
+    private const int SEQUENCES_CAPACITY = 75;
+
     /// <summary>Amounts at or below this are nothing: it absorbs what fractional diamond rewards leave over.</summary>
     public const double DIAMONDS_FLOOR = 0.01f;
 
@@ -90,6 +94,7 @@ public sealed class GameManager : Component
             testDisableAutoSpawn = false;
         }
         RepairInterruptedTutorialSteps();
+        Host.Tweens.SetCapacity(TWEENS_CAPACITY, SEQUENCES_CAPACITY);
 
         mergeZone.SetupWithRestaurant(_restaurant);
         SetupBelt();
@@ -474,6 +479,15 @@ public sealed class GameManager : Component
         if (p == null || q == null) return (null, null);
         return (mergeZone.GetProductWithGuid(p.guid)?.Transform.Position, mergeZone.GetProductWithGuid(q.guid)?.Transform.Position);
     }
+
+    // The shop and the missions popup cover the top bar; the balances are lifted above them while they show.
+    private void Shop_OnPopupShowingBegun() => PutTopHudButtonsInFront(true);
+
+    private void Shop_OnPopupClosed() => PutTopHudButtonsInFront(false);
+
+    private void MissionsPopup_OnPopupShowingBegun() => PutTopHudButtonsInFront(true);
+
+    private void MissionsPopup_OnPopupClosed() => PutTopHudButtonsInFront(false);
 
     /// <summary>Keeps the balances visible above the shop and the missions popup.</summary>
     public void PutTopHudButtonsInFront(bool put)

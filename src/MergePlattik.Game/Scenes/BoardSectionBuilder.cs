@@ -38,6 +38,7 @@ public static class BoardSectionBuilder
         zone.rowTemplate = RowTemplate;
         zone.spotTemplate = SpotTemplate;
         zone.boardFrame = frame;
+        zone.fitArea = board;
         return board;
     }
 

@@ -19,6 +19,6 @@ public static class SceneLayout
     public static readonly Vector2 BoardSize = new(920, 820);
     public static readonly Vector2 BottomBarPosition = new(0, -840);
     public static readonly Vector2 BottomBarSize = new(1080, 240);
-    public static readonly Vector2 SideButtonsPosition = new(480, 0);
-    public static readonly Vector2 SideButtonsSize = new(120, 900);
+    public static readonly Vector2 SideButtonsPosition = new(475, -330);
+    public static readonly Vector2 SideButtonsSize = new(130, 780);
 }

@@ -41,6 +41,10 @@ public sealed class MergeZoneTests
         Assert.Equal(spots, h.Zone.MergeSpots.Count);
 
         var board = h.Headless.Find("BoardFrame").Transform.WorldRect;
+        var area = h.Headless.Find("Board");
+        var room = new Engine.RectF(area.Transform.Position.X - Scenes.SceneLayout.BoardSize.X / 2 - 0.5f,
+            area.Transform.Position.Y - Scenes.SceneLayout.BoardSize.Y / 2 - 0.5f, Scenes.SceneLayout.BoardSize.X + 1, Scenes.SceneLayout.BoardSize.Y + 1);
+        Assert.True(room.Contains(board.Min) && room.Contains(board.Max), $"the framed board {board} fits its area {room}");
         int index = 1;
         float previousRowY = float.MaxValue;
         for (int r = 0; r < rows.Count; r++)

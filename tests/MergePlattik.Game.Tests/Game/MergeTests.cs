@@ -97,4 +97,25 @@ public sealed class MergeTests
         h.Advance(0.6f);
         Assert.Equal(2, h.Restaurant.playerLevel);
     }
+
+    [Fact]
+    public void A_level_up_during_a_drag_puts_the_product_back_before_the_board_is_rebuilt()
+    {
+        using var h = new GameHarness();
+        h.Place(1, 3);
+        var from = GameHarness.CenterOf(h.Spot(3).SceneObject);
+        h.Headless.PointerDown(from);
+        h.Headless.PointerMove(from + new System.Numerics.Vector2(0, 200), 5);
+
+        h.Game.LevelController_OnNextLevelReached(2);
+        h.Headless.PointerMove(GameHarness.CenterOf(h.Spot(1).SceneObject), 3);
+        h.Headless.PointerUp();
+        h.Settle();
+
+        Assert.Equal(2, h.Restaurant.playerLevel);
+        Assert.Equal(5, h.Zone.MergeSpots.Count);
+        Assert.Equal(1, h.LevelOn(3));
+        Assert.Equal(0, h.LevelOn(1));
+        BoardAssert.AssertSettled(h);
+    }
 }

@@ -15,6 +15,7 @@ public static class BoardAssert
             Assert.NotNull(p);
             Assert.Same(h.Spot(record.mergeSpotIndex).SceneObject, p.SceneObject.Parent);
             Assert.True(Vector2.Distance(p.Transform.Position, h.Spot(record.mergeSpotIndex).Transform.Position) < 0.5f);
+            Assert.Equal(Vector2.One, p.Transform.LocalScale);
             if (!record.boxed) Assert.True(record.draggable);
         }
         var root = h.Host.FindWithTag(Scenes.GameSceneBuilder.RootCanvasTag)!;
