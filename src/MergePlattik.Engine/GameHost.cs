@@ -42,6 +42,13 @@ public sealed class GameHost
     private int _constructionDepth;
     private bool _quitting;
 
+    // The frame's phases as delegates made once, so a frame allocates nothing.
+    private readonly Action _processInput;
+    private readonly Action _tickScheduler;
+    private readonly Action _tickTriggers;
+    private static readonly Action<Component> s_update = static c => c.Update();
+    private static readonly Action<Component> s_start = static c => c.Start();
+
     public GameHost(HostOptions options)
     {
         Options = options;
@@ -60,6 +67,9 @@ public sealed class GameHost
         Triggers = new TriggerWorld();
         Storage = new StorageService(options.DataFolder, Log, _platform);
         Renderer = new SceneRenderer(this, options.Renderer, options.Text);
+        _processInput = Input.Process;
+        _tickScheduler = Scheduler.Tick;
+        _tickTriggers = Triggers.Tick;
         _current = this;
     }
 
@@ -238,15 +248,15 @@ public sealed class GameHost
         _current = this;
         Time.Advance(realSeconds);
         RunStarts();
-        Guard(Input.Process);
+        Guard(_processInput);
         for (int i = 0; i < _components.Count; i++)
         {
             Component c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c.Update);
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, s_update);
         }
-        Guard(Scheduler.Tick);
+        Guard(_tickScheduler);
         Guard(Tweens.TickAction);
-        Guard(Triggers.Tick);
+        Guard(_tickTriggers);
         Renderer.ApplyLayout();
         ApplyDestroys();
         Scenes.ApplyPendingLoad();
@@ -268,10 +278,27 @@ public sealed class GameHost
                 continue;
             }
             c.Started = true;
-            Guard(c.Start);
+            Guard(c, s_start);
         }
         for (int i = count; i < _toStart.Count; i++) _toStart[write++] = _toStart[i];
         _toStart.RemoveRange(write, _toStart.Count - write);
+    }
+
+    private void Guard<T>(T state, Action<T> action)
+    {
+        if (!Options.ContainExceptions)
+        {
+            action(state);
+            return;
+        }
+        try
+        {
+            action(state);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
     }
 
     private void Guard(Action action)

@@ -1,3 +1,4 @@
+using MergePlattik.Game.State;
 using MergePlattik.Engine;
 
 namespace MergePlattik.Game.Foundation;
@@ -112,8 +113,10 @@ public static class MyDef
         set => Run.HashSuffix = value;
     }
 
-    public const string DefaultSaveHashPrefix = "PlattikSalt";
-    public const string DefaultSaveHashSuffix = "MergeEnd";
+    /// <summary>The build's hash texts (the SaveHashPrefix and SaveHashSuffix properties of the game's project).</summary>
+    public static string DefaultSaveHashPrefix => SaveHashTexts.Build.Prefix;
+
+    public static string DefaultSaveHashSuffix => SaveHashTexts.Build.Suffix;
 
     public const int frameRate = 60;
     public const bool multiTouchEnabled = false;

@@ -17,14 +17,7 @@ public sealed record SaveHashTexts(string Prefix, string Suffix)
     /// The texts of the current run: the build's, unless the run chose others (tests do, to check that a file
     /// hashed with other texts is refused).
     /// </summary>
-    public static SaveHashTexts ForRun()
-    {
-        // The run's settings start at fixed defaults; those stand for "the build's texts".
-        string prefix = MyDef.saveHashPrefix, suffix = MyDef.saveHashSuffix;
-        return new SaveHashTexts(
-            prefix == MyDef.DefaultSaveHashPrefix ? Build.Prefix : prefix,
-            suffix == MyDef.DefaultSaveHashSuffix ? Build.Suffix : suffix);
-    }
+    public static SaveHashTexts ForRun() => new(MyDef.saveHashPrefix, MyDef.saveHashSuffix);
 
     private static SaveHashTexts FromAssembly()
     {
