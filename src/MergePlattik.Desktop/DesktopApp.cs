@@ -19,6 +19,9 @@ namespace MergePlattik.Desktop;
 /// </summary>
 public sealed class DesktopApp(LaunchOptions options)
 {
+    /// <summary>Builds another scene instead of the game's (renderer checks); null runs the game.</summary>
+    internal Action<GameHost>? SceneOverride { get; init; }
+
     private const int WindowWidth = 540, WindowHeight = 960;
     private volatile bool _stopRequested;
 
@@ -29,8 +32,21 @@ public sealed class DesktopApp(LaunchOptions options)
         string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         DataFolder.Ensure(dataFolder, boot);
 
-        var art = Task.Run(() => AtlasImage.Draw(ArtBook.Entries));
-        var sounds = Task.Run(MakeSounds);
+        long artMs = 0, soundMs = 0;
+        var art = Task.Run(() =>
+        {
+            var t = Stopwatch.StartNew();
+            var a = AtlasImage.Draw(ArtBook.Entries);
+            artMs = t.ElapsedMilliseconds;
+            return a;
+        });
+        var sounds = Task.Run(() =>
+        {
+            var t = Stopwatch.StartNew();
+            var s = MakeSounds();
+            soundMs = t.ElapsedMilliseconds;
+            return s;
+        });
 
         Console.CancelKeyPress += OnCancelKey;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
@@ -45,7 +61,9 @@ public sealed class DesktopApp(LaunchOptions options)
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowWidth / 2, WindowHeight / 2);
 
+        long windowMs = started.ElapsedMilliseconds;
         var fonts = new FontSet(boot);
+        long fontMs = started.ElapsedMilliseconds - windowMs;
         var audio = new RaylibAudioDevice(boot);
         var renderer = new RaylibRenderer(fonts);
         var platform = new DesktopPlatform(renderer, boot);
@@ -73,11 +91,15 @@ public sealed class DesktopApp(LaunchOptions options)
         renderer.SetAtlas(texture);
         RegisterSprites(host, atlas);
         foreach (var (name, wav, seconds) in sounds.GetAwaiter().GetResult()) host.Audio.AddClip(audio.CreateClip(name, wav, seconds));
-        host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms.");
+        host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
 
-        GameScenes.Register(host);
-        Program.StartGame(host);
-        host.Scenes.LoadSceneNow(GameScenes.Game);
+        if (SceneOverride != null) SceneOverride(host);
+        else
+        {
+            GameScenes.Register(host);
+            Program.StartGame(host);
+            host.Scenes.LoadSceneNow(GameScenes.Game);
+        }
         host.Input.KeyPressed += key =>
         {
             if (key == Key.F12) platform.TakeScreenshot(Path.Combine(dataFolder, "screenshots", $"merge-plattik-{DateTime.Now:yyyyMMdd-HHmmss}.png"));

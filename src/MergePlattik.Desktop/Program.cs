@@ -1,6 +1,7 @@
 using MergePlattik.Desktop.Art;
 using MergePlattik.Desktop.Rendering;
 using MergePlattik.Engine;
+using MergePlattik.Game.Foundation;
 
 namespace MergePlattik.Desktop;
 
@@ -36,10 +37,19 @@ public static class Program
     }
 
     /// <summary>
-    /// The game's own start-up (loading its content and services) goes here, once, after the art and
-    /// sounds exist and before the game scene loads.
+    /// The game's own start-up (its configuration, the saved game, the platform services), once, after
+    /// the art and sounds exist and before the game scene loads. A failure is logged and the scene still
+    /// loads, as a game bug in a frame would be.
     /// </summary>
     public static void StartGame(GameHost host)
     {
+        try
+        {
+            Loader.Startup(host);
+        }
+        catch (Exception e)
+        {
+            host.Log.Error($"The game could not start up cleanly: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
     }
 }

@@ -53,6 +53,53 @@ internal static class GameProcess
         }
         return (process.ExitCode, stderr.Result + stdout.Result);
     }
+
+    /// <summary>
+    /// Starts the game (under xvfb-run when there is no display) through a shell that prints the game's
+    /// process id, and returns once the game reports its art ready, so a signal reaches a running game.
+    /// </summary>
+    public static Process StartWithPid(IEnumerable<string> gameArgs, string home, out int pid, out Func<string> log)
+    {
+        var start = new ProcessStartInfo { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        if (!HasDisplay)
+        {
+            start.FileName = XvfbRun!;
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("/bin/sh");
+        }
+        else start.FileName = "/bin/sh";
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add("\"$@\" & echo \"game-pid $!\" >&2; wait $!");
+        start.ArgumentList.Add("sh");
+        start.ArgumentList.Add(Dotnet);
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MergePlattik.Desktop.dll"));
+        foreach (string a in gameArgs) start.ArgumentList.Add(a);
+        start.Environment["HOME"] = home;
+        start.Environment.Remove("XDG_DATA_HOME");
+        var process = Process.Start(start)!;
+        var text = new System.Text.StringBuilder();
+        log = () => { lock (text) return text.ToString(); };
+        int found = -1;
+        var ready = new ManualResetEventSlim();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) { ready.Set(); return; }
+            lock (text) text.AppendLine(e.Data);
+            if (e.Data.StartsWith("game-pid ", StringComparison.Ordinal)) found = int.Parse(e.Data[9..], System.Globalization.CultureInfo.InvariantCulture);
+            if (e.Data.Contains("sounds ready", StringComparison.Ordinal)) ready.Set();
+        };
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (text) text.AppendLine(e.Data); };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        // A guard against a game that never starts, not a speed check.
+        if (!ready.Wait(TimeSpan.FromMinutes(2)) || found < 0 || process.HasExited)
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            throw new InvalidOperationException("The game did not start:\n" + log());
+        }
+        pid = found;
+        return process;
+    }
 }
 
 public sealed class SmokeTests : IDisposable
@@ -91,6 +138,21 @@ public sealed class SmokeTests : IDisposable
         {
             Raylib.UnloadImage(img);
         }
+    }
+
+    [WindowFact]
+    public void A_termination_signal_saves_and_quits_cleanly()
+    {
+        string data = Path.Combine(_dir, "data");
+        // The game runs with no frame limit until the signal; a shell reports its process id so the test
+        // can signal the game itself rather than the Xvfb wrapper around it.
+        using var process = GameProcess.StartWithPid(["--data-dir", data], _dir, out int pid, out Func<string> log);
+        using (var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", pid.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!)
+            kill.WaitForExit();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not quit after SIGTERM");
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{log()}");
+        Assert.NotEmpty(Directory.GetFiles(data));
+        Assert.DoesNotContain("[error]", log());
     }
 
     [Fact]

@@ -71,7 +71,8 @@ public static class ArtBook
         Add("fx_trail", 64, 64, UiArt.FxTrail);
         Add("fx_ring", 128, 128, UiArt.FxRing);
 
-        Add("background", 1080, 1920, BackgroundArt.Draw);
+        // The background is soft and large: drawn at half resolution it costs a quarter and looks the same.
+        list.Add(new ArtEntry("background", 540, 960, new Vector2(1080, 1920), BackgroundArt.Draw) { Scale = 0.5f });
 
         Add(WhiteName, 8, 8, p => p.Fill(Shape.Box(-2, -2, 10, 10), Rgba.White));
         Add(DiscName, 128, 128, p => p.Fill(Shape.Circle(64, 64, 63.5f), Rgba.White));

@@ -6,4 +6,8 @@ namespace MergePlattik.Desktop.Art;
 /// One sprite the art module draws: its name, its pixel size in the atlas, its natural size in canvas
 /// units, and how to draw it. A silhouette names the sprite it is the shadow of instead of drawing.
 /// </summary>
-public sealed record ArtEntry(string Name, int Width, int Height, Vector2 Size, Action<Pixmap>? Draw, string? SilhouetteOf = null);
+public sealed record ArtEntry(string Name, int Width, int Height, Vector2 Size, Action<Pixmap>? Draw, string? SilhouetteOf = null)
+{
+    /// <summary>Pixels per drawing unit (below one for pictures drawn smaller than they are laid out).</summary>
+    public float Scale { get; init; } = 1f;
+}

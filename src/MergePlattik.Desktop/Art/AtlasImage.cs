@@ -37,7 +37,7 @@ public sealed class AtlasImage
         {
             ArtEntry e = entries[i];
             if (e.Draw == null) return;
-            var p = new Pixmap(e.Width, e.Height);
+            var p = new Pixmap(e.Width, e.Height, e.Scale);
             e.Draw(p);
             pixmaps[i] = p;
         });

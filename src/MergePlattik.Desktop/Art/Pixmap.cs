@@ -8,12 +8,17 @@ public sealed class Pixmap
 {
     private const int ParallelArea = 160_000;
 
-    public Pixmap(int width, int height)
+    /// <param name="scale">Pixels per drawing unit: art laid out for a bigger picture can be drawn smaller.</param>
+    public Pixmap(int width, int height, float scale = 1f)
     {
         Width = width;
         Height = height;
+        Scale = scale;
         Data = new float[width * height * 4];
     }
+
+    /// <summary>Pixels per unit of the coordinates shapes are given in.</summary>
+    public float Scale { get; }
 
     public int Width { get; }
     public int Height { get; }
@@ -25,28 +30,31 @@ public sealed class Pixmap
     public void Fill(Shape shape, Paint paint, float opacity = 1f, float soft = 1f)
     {
         var (bx0, by0, bx1, by1) = shape.Bounds;
+        float k = Scale, unit = 1f / k;
         float pad = soft + 1;
-        int x0 = Math.Max(0, (int)MathF.Floor(bx0 - pad)), y0 = Math.Max(0, (int)MathF.Floor(by0 - pad));
-        int x1 = Math.Min(Width, (int)MathF.Ceiling(bx1 + pad)), y1 = Math.Min(Height, (int)MathF.Ceiling(by1 + pad));
+        int x0 = Math.Max(0, (int)MathF.Floor((bx0 - pad) * k)), y0 = Math.Max(0, (int)MathF.Floor((by0 - pad) * k));
+        int x1 = Math.Min(Width, (int)MathF.Ceiling((bx1 + pad) * k)), y1 = Math.Min(Height, (int)MathF.Ceiling((by1 + pad) * k));
         if (x1 <= x0 || y1 <= y0) return;
-        float inv = 1f / soft;
+        // The edge ramp is measured in pixels, never narrower than one, so small drawings stay smooth.
+        float inv = 1f / MathF.Max(1f, soft * k);
         void Row(int y)
         {
-            float py = y + 0.5f;
+            float py = (y + 0.5f) * unit;
             int o = (y * Width + x0) * 4;
             for (int x = x0; x < x1; x++, o += 4)
             {
-                float d = shape.Distance(x + 0.5f, py);
+                float px = (x + 0.5f) * unit;
+                float d = shape.Distance(px, py) * k;
                 float cov = Math.Clamp(0.5f - d * inv, 0f, 1f);
                 if (cov <= 0f) continue;
-                Rgba c = paint.At(x + 0.5f, py);
+                Rgba c = paint.At(px, py);
                 float a = c.A * cov * opacity;
                 if (a <= 0f) continue;
-                float k = 1f - a;
-                Data[o] = c.R * a + Data[o] * k;
-                Data[o + 1] = c.G * a + Data[o + 1] * k;
-                Data[o + 2] = c.B * a + Data[o + 2] * k;
-                Data[o + 3] = a + Data[o + 3] * k;
+                float keep = 1f - a;
+                Data[o] = c.R * a + Data[o] * keep;
+                Data[o + 1] = c.G * a + Data[o + 1] * keep;
+                Data[o + 2] = c.B * a + Data[o + 2] * keep;
+                Data[o + 3] = a + Data[o + 3] * keep;
             }
         }
         if ((x1 - x0) * (y1 - y0) >= ParallelArea) Parallel.For(y0, y1, Row);

@@ -15,38 +15,71 @@ public sealed class Synth(int sampleRate, float seconds)
 
     private void Add(int i, float v)
     {
-        if (Wrap) Samples[((i % Samples.Length) + Samples.Length) % Samples.Length] += v;
-        else if (i >= 0 && i < Samples.Length) Samples[i] += v;
+        if ((uint)i < (uint)Samples.Length) Samples[i] += v;
+        else if (Wrap) Samples[((i % Samples.Length) + Samples.Length) % Samples.Length] += v;
     }
 
-    private static float Osc(Wave wave, double phase)
+    /// <summary>Adds another buffer of the same length sample by sample (layers made in parallel).</summary>
+    public void Mix(Synth other)
     {
-        double t = phase - Math.Floor(phase);
-        return wave switch
-        {
-            Wave.Sine => (float)Math.Sin(2 * Math.PI * t),
-            Wave.Triangle => (float)(t < 0.5 ? 4 * t - 1 : 3 - 4 * t),
-            // A sine with a little of the third and fifth harmonics: rounder than a square, brighter than a sine.
-            Wave.Soft => (float)(Math.Sin(2 * Math.PI * t) + 0.3 * Math.Sin(6 * Math.PI * t) + 0.12 * Math.Sin(10 * Math.PI * t)) * 0.75f,
-            _ => t < 0.5 ? 0.6f : -0.6f,
-        };
+        for (int i = 0; i < Samples.Length; i++) Samples[i] += other.Samples[i];
     }
+
+    private const int TableSize = 2048;
+    private static readonly float[] SineTable = MakeTable(t => MathF.Sin(2 * MathF.PI * t));
+
+    // A sine with a little of the third and fifth harmonics: rounder than a square, brighter than a sine.
+    private static readonly float[] SoftTable = MakeTable(t => (MathF.Sin(2 * MathF.PI * t) + 0.3f * MathF.Sin(6 * MathF.PI * t) + 0.12f * MathF.Sin(10 * MathF.PI * t)) * 0.75f);
+
+    private static float[] MakeTable(Func<float, float> wave)
+    {
+        var table = new float[TableSize + 1];
+        for (int i = 0; i <= TableSize; i++) table[i] = wave(i / (float)TableSize);
+        return table;
+    }
+
+    private static float Lookup(float[] table, float t)
+    {
+        float x = t * TableSize;
+        int i = (int)x;
+        return table[i] + (table[i + 1] - table[i]) * (x - i);
+    }
+
+    /// <summary>One period of the wave at phase <paramref name="t"/> in [0, 1).</summary>
+    private static float Osc(Wave wave, float t) => wave switch
+    {
+        Wave.Sine => Lookup(SineTable, t),
+        Wave.Triangle => t < 0.5f ? 4 * t - 1 : 3 - 4 * t,
+        Wave.Soft => Lookup(SoftTable, t),
+        _ => t < 0.5f ? 0.6f : -0.6f,
+    };
 
     /// <summary>
     /// A note from <paramref name="at"/> seconds lasting <paramref name="length"/>, gliding from f0 to f1 Hz,
     /// with a linear attack and an exponential fall (<paramref name="decay"/> = seconds to fall to a third).
+    /// The note stops early once it has faded below hearing.
     /// </summary>
     public void Tone(float at, float length, float f0, float f1, float volume, Wave wave = Wave.Sine, float attack = 0.005f, float decay = 0.2f)
     {
         int start = (int)(at * SampleRate), n = (int)(length * SampleRate);
-        double phase = 0;
-        int release = Math.Max(1, (int)(0.01f * SampleRate));
+        int attackN = Math.Max(1, (int)(attack * SampleRate));
+        float release = Math.Max(1f, 0.01f * SampleRate);
+        float fall = MathF.Exp(-1f / (decay * SampleRate));
+        float invRate = 1f / SampleRate, glide = (f1 - f0) / Math.Max(1, n);
+        float phase = 0, level = 1f;
         for (int i = 0; i < n; i++)
         {
-            float t = i / (float)SampleRate;
-            float f = f0 + (f1 - f0) * (i / (float)n);
-            phase += f / SampleRate;
-            float env = (t < attack ? t / attack : MathF.Exp(-(t - attack) / decay)) * Math.Min(1f, (n - i) / (float)release);
+            phase += (f0 + glide * i) * invRate;
+            if (phase >= 1f) phase -= MathF.Floor(phase);
+            float env;
+            if (i < attackN) env = i / (float)attackN;
+            else
+            {
+                env = level;
+                level *= fall;
+                if (level < 2e-4f) break;
+            }
+            env *= Math.Min(1f, (n - i) / release);
             Add(start + i, Osc(wave, phase) * env * volume);
         }
     }

@@ -24,8 +24,11 @@ public sealed unsafe class FontSet : IDisposable
     public FontSet(Log log)
     {
         int[] codepoints = Codepoints();
+        // A few tall glyphs (Ĵ, Ѯ) make raylib warn that they overflow the size; they still draw.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         _regular = LoadAll(RegularPath, codepoints, log, out bool regularMissing);
         _bold = LoadAll(BoldPath, codepoints, log, out bool boldMissing);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _builtIn = regularMissing && boldMissing;
         if (regularMissing || boldMissing)
             log.Warning($"Font {(regularMissing ? RegularPath : BoldPath)} could not be loaded; the built-in font is used instead (install fonts-dejavu-core).");

@@ -17,7 +17,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     private const int MaxClips = 32;
     private readonly FontSet _fonts;
     private readonly RectF[] _clips = new RectF[MaxClips];
-    private readonly Vector2[] _fan = new Vector2[16];
+    private readonly Vector2[] _fan = new Vector2[RadialFan.MaxPoints];
     private AtlasTexture? _atlas;
     private Letterbox _box = Letterbox.For(1080, 1920);
     private int _clipDepth;
@@ -105,24 +105,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
 
     public void DrawSpriteRadial(Sprite sprite, in Matrix3x2 transform, RectF rect, float fromDegrees, float toDegrees, EColor tint)
     {
-        if (_atlas == null || sprite.IsMissing || sprite.Region.Width <= 0 || toDegrees <= fromDegrees) return;
+        if (_atlas == null || sprite.IsMissing || sprite.Region.Width <= 0) return;
+        int n = RadialFan.Build(rect, fromDegrees, toDegrees, _fan);
+        if (n < 2) return;
         SpriteMode();
-        // The pie's edge runs along the rectangle, as a radial fill cuts the picture: split at the corners so
-        // every triangle's outer edge lies on one side of it.
-        int n = 0;
-        _fan[n++] = PointAt(rect, fromDegrees);
-        for (int k = 0; k < 4 && n < _fan.Length - 1; k++)
-        {
-            float corner = CornerAngle(rect, k);
-            for (float c = corner; c < toDegrees; c += 360f)
-                if (c > fromDegrees && n < _fan.Length - 1) _fan[n++] = new Vector2(c, 0);
-        }
-        // Corner angles were appended unsorted; sort the middle entries by angle (tiny list).
-        for (int i = 2; i < n; i++)
-            for (int j = i; j > 1 && _fan[j].X < _fan[j - 1].X; j--) (_fan[j], _fan[j - 1]) = (_fan[j - 1], _fan[j]);
-        for (int i = 1; i < n; i++) _fan[i] = PointAt(rect, _fan[i].X);
-        _fan[n++] = PointAt(rect, toDegrees);
-
         RectF g = sprite.Region;
         Vector2 c0 = rect.Center;
         Begin(DrawMode.Triangles, (n - 1) * 3);
@@ -134,22 +120,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
             Vertex(transform, _fan[i], rect, g);
         }
         Rlgl.End();
-    }
-
-    private static float CornerAngle(RectF r, int k)
-    {
-        float a = MathF.Atan2(r.Width, r.Height) * (180f / MathF.PI);
-        return k switch { 0 => a, 1 => 180 - a, 2 => 180 + a, _ => 360 - a };
-    }
-
-    /// <summary>The point on the rectangle's edge in the direction of <paramref name="degrees"/> (0 = up, clockwise).</summary>
-    private static Vector2 PointAt(RectF r, float degrees)
-    {
-        float rad = degrees * (MathF.PI / 180f);
-        float dx = MathF.Sin(rad), dy = MathF.Cos(rad);
-        float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
-        float t = MathF.Min(MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue, MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue);
-        return r.Center + new Vector2(dx, dy) * t;
     }
 
     private void Vertex(in Matrix3x2 m, Vector2 local, RectF rect, RectF g)

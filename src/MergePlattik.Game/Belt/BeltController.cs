@@ -281,9 +281,13 @@ public sealed class BeltController : Component
     /// </summary>
     private void StartOfflineEarnings(double extraBonusEarnings, float alreadyCalculatedTime)
     {
+        OfflineStart = (extraBonusEarnings, alreadyCalculatedTime);
         // rewards: _offlineManager.Initialize(extraBonusEarnings, alreadyCalculatedTime); until the offline
         // earnings manager is in the scene, the time away pays nothing.
     }
+
+    /// <summary>What the belt's start-up handed the offline earnings: coins already earned at a boosted rate, and the seconds they covered.</summary>
+    internal (double ExtraBonusEarnings, float AlreadyCalculatedTime) OfflineStart { get; private set; }
 
     private IEnumerator RunTimedSpeedBonus(BonusDataModel bonus)
     {

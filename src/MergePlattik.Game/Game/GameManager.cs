@@ -627,6 +627,21 @@ public sealed class GameManager : Component
         popup.OnPopupShownCallback += _ => merge.AnimateMerge();
         popup.OnPopupStartedClosingEvent += _ => onClosing();
         popup.OnPopupClosedCallback += _ => onClosed();
+        StartRoutine(IfRefused(popup, () =>
+        {
+            onClosing();
+            onClosed();
+        }));
+    }
+
+    /// <summary>
+    /// A popup refused because another one forbids company never raises its events; the new dish would stay
+    /// hidden and the rewards unpaid, so the flow goes on as if it had closed at once.
+    /// </summary>
+    private static System.Collections.IEnumerator IfRefused(UI.PopUp popup, Action instead)
+    {
+        yield return new Engine.Scheduling.WaitUntil(() => popup.IsDestroyed || popup.ScheduledForDestroy || popup.PopupAppeared);
+        if (popup.ScheduledForDestroy) instead();
     }
 
     private void ShowLevelUpPopup(int newLevel, double coins, double diamonds, bool increasedNumberOfMergeSpots,
@@ -652,6 +667,12 @@ public sealed class GameManager : Component
         };
         popup.OnPopupStartedClosingEvent += _ => onClosing();
         popup.OnPopupClosedCallback += _ => onClosed();
+        StartRoutine(IfRefused(popup, () =>
+        {
+            onAppeared();
+            onClosing();
+            onClosed();
+        }));
     }
 
     private static double MergeRewardCoins(int level) => Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(level).Coins;

@@ -47,16 +47,17 @@ public static class BeltSectionBuilder
         UiFactory.Panel(host, belt, "BeltInnerEdge", LoopCenter, inner + new Vector2(16, 16), RailEdgeColor, LoopCornerRadius - TrackWidth / 2 + 8);
         UiFactory.Panel(host, belt, "BeltInner", LoopCenter, inner, InnerColor, LoopCornerRadius - TrackWidth / 2);
 
+        BezierSpline loop = LoopSpline();
         var conveyorObject = UiFactory.Stretch(host, belt, "Conveyor");
         var conveyor = conveyorObject.AddComponent<Conveyor>();
         conveyor.beltSegmentTemplate = BeltSegmentTemplate;
 
         BuildDropZone(host, belt);
-        BuildServiceZone(host, belt);
+        BuildServiceZone(host, belt, loop.Length);
 
         var controllerObject = UiFactory.Stretch(host, belt, "BeltController");
         var controller = controllerObject.AddComponent<BeltController>();
-        controller.pathSpline = LoopSpline();
+        controller.pathSpline = loop;
         controller.conveyor = conveyor;
         controller.beltProductTemplate = BeltProductTemplate;
         controller.productRotatesOnBelt = false;
@@ -103,9 +104,6 @@ public static class BeltSectionBuilder
         return new BezierSpline(anchors);
     }
 
-    /// <summary>A point of the loop in the section's units, by share of its length from the start.</summary>
-    public static Vector2 LoopPoint(float t) => LoopSpline().GetPoint(t);
-
     private static void BuildDropZone(GameHost host, SceneObject belt)
     {
         Vector2 start = LoopCenter + new Vector2(0, -LoopHalfHeight);
@@ -118,7 +116,7 @@ public static class BeltSectionBuilder
         trigger.AddComponent<TriggerArea>();
     }
 
-    private static void BuildServiceZone(GameHost host, SceneObject belt)
+    private static void BuildServiceZone(GameHost host, SceneObject belt, float loopLength)
     {
         Vector2 middle = LoopCenter + new Vector2(0, LoopHalfHeight);
         var zoneObject = UiFactory.Rect(host, belt, "ServiceZone", middle, new Vector2(300, 120));
@@ -137,11 +135,12 @@ public static class BeltSectionBuilder
         zone.chop1 = stick1.SceneObject;
         zone.chop2 = stick2.SceneObject;
 
-        // Plates run leftwards here. They are served a quarter second after they enter, which at any speed
-        // factor is 3.75 % of a loop, so the box's entry (right) edge sits that far before the middle and the
-        // dish vanishes right under the counter. The plate's body is 10 units wide, hence the extra 5.
-        float loopLength = LoopSpline().Length;
-        float entryEdge = 0.0375f * loopLength - 5f;
+        // Plates run leftwards here. They are served a quarter second (divided by the speed factor) after they
+        // enter: on a loop of 100 / 15 s that is 3.75 % of the loop at any speed factor, so the box's entry
+        // (right) edge sits that far before the middle and the dish vanishes right under the counter. The
+        // plate's body is 10 units wide, hence the extra 5.
+        const float servingShareOfLoop = BeltProduct.EARNINGS_DELAY / (BeltPathMover.SPEED_TO_DURATION_FACTOR / 15f);
+        float entryEdge = servingShareOfLoop * loopLength - 5f;
         const float triggerWidth = 120f;
         var trigger = UiFactory.Rect(host, zoneObject, "ServiceTrigger", new Vector2(entryEdge - triggerWidth / 2, 0), new Vector2(triggerWidth, 110));
         trigger.Tag = BeltProduct.TAG_SERVICEZONE;

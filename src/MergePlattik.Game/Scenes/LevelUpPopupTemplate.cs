@@ -29,7 +29,6 @@ public static class LevelUpPopupTemplate
         popup.boxCoins = RewardBox(host, popup.infoArea.SceneObject, "BoxCoins", "icon_coin", new Vector2(-260, -30));
         popup.boxDiamonds = RewardBox(host, popup.infoArea.SceneObject, "BoxDiamonds", "icon_diamond", new Vector2(0, -30));
         popup.boxMergeSpots = RewardBox(host, popup.infoArea.SceneObject, "BoxMergeSpots", "spot", new Vector2(260, -30));
-        PopupFrame.Text(host, popup.boxMergeSpots, "Caption", "spot", new Vector2(0, -118), new Vector2(220, 40), 30, PopupFrame.SoftInk);
 
         popup.closingArea = PopupFrame.AddArea(host, panel, "ClosingArea", new Vector2(0, -430), new Vector2(500, 150));
         var button = PopupFrame.AddButton(host, popup.closingArea.SceneObject, "Button Continue", "ui_button_green", "Continue", Vector2.Zero, new Vector2(440, 140), 56);
@@ -43,10 +42,10 @@ public static class LevelUpPopupTemplate
     /// <summary>A reward box: a badge with an icon and the amount under it.</summary>
     internal static SceneObject RewardBox(GameHost host, SceneObject parent, string name, string icon, Vector2 position)
     {
-        SceneObject box = UiFactory.Rect(host, parent, name, position, new Vector2(220, 200));
-        UiFactory.Image(host, box, "Back", "ui_badge", new Vector2(0, 20), new Vector2(200, 160));
-        UiFactory.Image(host, box, "Icon", icon, new Vector2(0, 36), new Vector2(110, 110));
-        UiFactory.Label(host, box, "Amount", "+0", new Vector2(0, -40), new Vector2(200, 60), 50, PopupFrame.Ink);
+        SceneObject box = UiFactory.Rect(host, parent, name, position, new Vector2(220, 210));
+        UiFactory.Panel(host, box, "Back", Vector2.Zero, new Vector2(210, 210), PopupFrame.SoftInk.WithAlpha(0.2f), 36);
+        UiFactory.Image(host, box, "Icon", icon, new Vector2(0, 30), new Vector2(110, 110)).PreserveAspect = true;
+        UiFactory.Label(host, box, "Amount", "+0", new Vector2(0, -62), new Vector2(190, 60), 50, PopupFrame.Ink);
         return box;
     }
 

@@ -34,7 +34,7 @@ public class BeltControllerTests
     public void Earnings_per_second_sum_the_plates_per_loop_rounded_half_to_even(
         float beltSpeed, string levels, float speedFactor, int purchasesOfLevel1, float outcomeBonus, double expected)
     {
-        var f = new BeltFixture(beltSpeed);
+        using var f = new BeltFixture(beltSpeed);
         foreach (var level in levels.Split(',', StringSplitOptions.RemoveEmptyEntries)) f.AddRecord(int.Parse(level));
         f.Restaurant.GetProductPurchasedInfo(1).numberOfPurchases = purchasesOfLevel1;
         if (outcomeBonus != 1f)
@@ -61,7 +61,7 @@ public class BeltControllerTests
     [Fact]
     public void Boxed_products_have_no_plate_and_earn_nothing_but_count_for_the_whole_board_rate()
     {
-        var f = new BeltFixture(25f);
+        using var f = new BeltFixture(25f);
         f.AddRecord(3);
         f.AddRecord(3, boxed: true);
         f.Setup();
@@ -79,19 +79,20 @@ public class BeltControllerTests
     [InlineData(true, true, 4f)]
     public void The_speed_factor_is_the_product_of_the_speed_bonuses_in_force(bool permanent, bool timed, float expectedFactor)
     {
-        var f = new BeltFixture(15f);
+        using var f = new BeltFixture(15f);
         if (permanent) f.Restaurant.bonusesList.Add(SpeedBonus(BonusData.Application.WholeGame, 2f));
         if (timed) f.Restaurant.bonusesList.Add(SpeedBonus(BonusData.Application.PerRestaurant, 2f, remaining: 60f, startTime: f.Headless.Clock.Now.Ticks));
         f.Setup();
 
         Assert.Equal(expectedFactor, f.Belt.CurrentSpeed);
         Assert.Equal(f.Restaurant.BeltTurnDuration / expectedFactor, f.Belt.CurrentBeltTurnDuration);
+        Assert.Equal((0d, 0f), f.Belt.OfflineStart); // a running bonus leaves the whole absence to the offline earnings
     }
 
     [Fact]
     public void Speed_changes_are_relative_and_reach_every_plate_and_the_conveyor()
     {
-        var f = new BeltFixture(15f);
+        using var f = new BeltFixture(15f);
         f.AddRecord(1, 0.2f);
         f.Setup();
         float heard = 0;
@@ -118,7 +119,7 @@ public class BeltControllerTests
     [Fact]
     public void A_running_timed_bonus_counts_down_in_real_time_and_then_slows_the_belt_back()
     {
-        var f = new BeltFixture(15f);
+        using var f = new BeltFixture(15f);
         var bonus = SpeedBonus(BonusData.Application.PerRestaurant, 2f, remaining: 3f, startTime: new DateTime(2026, 12, 1, 12, 0, 0).Ticks);
         f.Restaurant.bonusesList.Add(bonus);
         Label counter = null!;
@@ -149,7 +150,7 @@ public class BeltControllerTests
     public void A_timed_bonus_that_ran_out_while_the_game_was_closed_is_gone_at_the_next_start()
     {
         var closedAt = new DateTime(2026, 12, 1, 12, 0, 0);
-        var f = new BeltFixture(15f, start: closedAt.AddSeconds(100));
+        using var f = new BeltFixture(15f, start: closedAt.AddSeconds(100));
         f.AddRecord(3);
         f.Restaurant.bonusesList.Add(SpeedBonus(BonusData.Application.PerRestaurant, 2f, remaining: 60f, startTime: closedAt.Ticks));
         f.Setup();
@@ -157,6 +158,8 @@ public class BeltControllerTests
         Assert.Equal(1f, f.Belt.CurrentSpeed);
         Assert.Empty(f.Restaurant.bonusesList);
         Assert.Equal(14, f.Belt.EarningsPerSecond); // 90 / 6.67 = 13.5, to even
+        // The 60 s it still ran are paid at the doubled rate (27/s); the other 40 s are the offline earnings' own.
+        Assert.Equal((27d * 60, 60f), f.Belt.OfflineStart);
     }
 
     [Fact]
@@ -173,5 +176,28 @@ public class BeltControllerTests
         Assert.True(Vector2.Distance(half, points[50]) < 0.5f);
         // The last sample before the closing point lies just short of the start (t just below 1).
         Assert.True(Vector2.Distance(points[100], points[0]) < BeltSectionBuilder.LoopSpline().Length * 0.011f);
+    }
+
+    [Fact]
+    public void Taking_a_plate_off_recalculates_and_an_unknown_product_changes_nothing()
+    {
+        using var f = new BeltFixture(25f);
+        var keep = f.AddRecord(3, 0.1f);
+        var gone = f.AddRecord(1, 0.3f);
+        f.Setup();
+        Assert.Equal(27, f.Belt.EarningsPerSecond); // 108 / 4
+
+        Assert.False(f.Belt.RemoveTwinWithGuid("no-such-product", true));
+        Assert.Equal(2, f.Belt.MovingProductsOnBelt.Count);
+
+        Assert.True(f.Belt.RemoveTwinWithGuid(gone.guid, true));
+        Assert.Equal(22, f.Belt.EarningsPerSecond);
+        Assert.Contains(f.Headless.Audio.Played, s => s.Clip == f.Belt.sfxRemoveFromBelt && Math.Abs(s.Volume - 0.2f) < 1e-4);
+        // Without a board product to fly to, the plate goes at once; the other keeps riding.
+        f.Headless.Step();
+        var plates = new List<BeltProduct>();
+        f.Host.FindObjectsOfType(plates);
+        var left = Assert.Single(plates);
+        Assert.Equal(keep.guid, left.ProductSerializedData.guid);
     }
 }

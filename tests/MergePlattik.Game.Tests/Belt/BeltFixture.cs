@@ -13,8 +13,9 @@ namespace MergePlattik.Game.Tests.Belt;
 /// <summary>
 /// The belt section on a plain headless host, with a small restaurant of five dishes and four quality tiers
 /// (Tasty from 5 purchases at ×1.5). Build it, put records on the restaurant, then <see cref="Setup"/>.
+/// Dispose it: quitting the host unsubscribes the belt's class-wide listeners, so no test hears another.
 /// </summary>
-internal sealed class BeltFixture
+internal sealed class BeltFixture : IDisposable
 {
     public BeltFixture(float initialBeltSpeed = 15f, int seed = 1, DateTime? start = null)
     {
@@ -93,4 +94,6 @@ internal sealed class BeltFixture
     public static float Scale(Image? image) => image!.Transform.LocalScale.X;
 
     public static Vector2 Position(BeltProduct plate) => plate.Transform.Position;
+
+    public void Dispose() => Host.Quit();
 }

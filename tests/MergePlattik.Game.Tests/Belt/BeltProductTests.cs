@@ -11,7 +11,7 @@ public class BeltProductTests
     [InlineData(5f, 1f)]
     public void A_plate_completes_a_loop_in_100_over_speed_seconds_divided_by_the_factor(float beltSpeed, float factor)
     {
-        var f = new BeltFixture(beltSpeed);
+        using var f = new BeltFixture(beltSpeed);
         var record = f.AddRecord(1, 0.25f);
         f.Setup();
         if (factor != 1f) f.Belt.SetBeltSpeed(factor);
@@ -33,7 +33,7 @@ public class BeltProductTests
     [Fact]
     public void Plates_stand_still_while_the_game_is_paused()
     {
-        var f = new BeltFixture();
+        using var f = new BeltFixture();
         var record = f.AddRecord(1, 0.3f);
         f.Setup();
         f.Headless.Step();
@@ -58,8 +58,9 @@ public class BeltProductTests
         float stoppedAt = record.normalizedPosition;
         Vector2 stoppedWhere = BeltFixture.Position(first.PlateOf(record));
         Assert.Equal(0.37f + 1.3f / (100f / 15f), stoppedAt, 0.003f);
+        first.Dispose(); // the game stops
 
-        var restarted = new BeltFixture(first.Restaurant).Setup();
+        using var restarted = new BeltFixture(first.Restaurant).Setup();
         var plate = restarted.PlateOf(record);
 
         Assert.Equal(stoppedAt, plate.PathMover.CurrentNormalizedPosition, 0.0005f);
@@ -72,7 +73,7 @@ public class BeltProductTests
     [InlineData(0.6f, 0f)]
     public void A_plate_carries_its_dish_only_before_the_service_zone(float start, float dishScale)
     {
-        var f = new BeltFixture();
+        using var f = new BeltFixture();
         var record = f.AddRecord(3, start);
         f.Setup();
 
@@ -85,7 +86,7 @@ public class BeltProductTests
     [Fact]
     public void An_empty_plate_gets_its_dish_at_the_drop_zone_and_serves_it_once_per_loop()
     {
-        var f = new BeltFixture();
+        using var f = new BeltFixture();
         var record = f.AddRecord(3, 0.6f);
         f.Setup();
         var plate = f.PlateOf(record);
@@ -123,7 +124,7 @@ public class BeltProductTests
     [InlineData(2f)]
     public void The_dish_is_served_at_the_middle_of_the_loop_at_any_speed(float factor)
     {
-        var f = new BeltFixture();
+        using var f = new BeltFixture();
         var record = f.AddRecord(1, 0.3f);
         f.Setup();
         if (factor != 1f) f.Belt.SetBeltSpeed(factor);
@@ -144,7 +145,7 @@ public class BeltProductTests
     [Fact]
     public void A_plate_restarted_just_past_the_counter_is_not_served_again()
     {
-        var f = new BeltFixture();
+        using var f = new BeltFixture();
         f.AddRecord(2, 0.51f); // served already, but still inside the counter's box
         f.Setup();
         int served = 0;
@@ -164,7 +165,7 @@ public class BeltProductTests
     [Fact]
     public void Speeding_up_next_to_the_counter_does_not_serve_a_dish_twice()
     {
-        var f = new BeltFixture();
+        using var f = new BeltFixture();
         f.AddRecord(2, 0.3f);
         f.Setup();
         int served = 0;

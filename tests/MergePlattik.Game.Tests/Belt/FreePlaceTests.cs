@@ -17,7 +17,7 @@ public class FreePlaceTests
     [MemberData(nameof(Cases))]
     public void A_new_plate_enters_at_the_first_free_step_from_the_start(float[] occupied, float expected)
     {
-        var f = new BeltFixture().Setup();
+        using var f = new BeltFixture().Setup();
         foreach (float p in occupied) f.Belt.AddProductToTheBelt(f.AddRecord(1, p), p, false);
 
         var plate = f.Belt.AddProductToTheBelt(f.AddRecord(1), 0f, true)!;
@@ -28,7 +28,7 @@ public class FreePlaceTests
     [Fact]
     public void A_crowded_start_takes_the_last_step_even_if_it_overlaps()
     {
-        var f = new BeltFixture().Setup();
+        using var f = new BeltFixture().Setup();
         for (int i = 0; i < 25; i++)
         {
             float p = i * 0.04f + 0.02f;
@@ -43,7 +43,7 @@ public class FreePlaceTests
     [Fact]
     public void A_position_past_one_wraps_round()
     {
-        var f = new BeltFixture().Setup();
+        using var f = new BeltFixture().Setup();
         var plate = f.Belt.AddProductToTheBelt(f.AddRecord(1), 1.25f, false)!;
         Assert.Equal(0.25f, plate.PathMover.NormalizedPosition, 0.0001f);
     }

@@ -7,7 +7,7 @@ public class ServiceZoneTests
     [Fact]
     public void A_tap_on_the_counter_is_announced()
     {
-        var f = new BeltFixture().Setup();
+        using var f = new BeltFixture().Setup();
         int taps = 0;
         ServiceZone.OnServiceZoneClicked += Tapped;
         try
@@ -28,7 +28,7 @@ public class ServiceZoneTests
     [InlineData(false, 1234567d, "+1,234K", 0.75f, 1.3f, 1f)]
     public void Each_service_floats_a_label_with_the_coins_and_a_coin_sound(bool clicked, double coins, string text, float volume, float pitch, float scale)
     {
-        var f = new BeltFixture().Setup();
+        using var f = new BeltFixture().Setup();
         f.ServiceZone.StartEffect(coins, clicked);
         var effect = f.Headless.Find<ServiceZoneEffect>();
 
@@ -48,7 +48,7 @@ public class ServiceZoneTests
     [Fact]
     public void The_serving_sticks_flick_and_come_back_to_rest()
     {
-        var f = new BeltFixture().Setup();
+        using var f = new BeltFixture().Setup();
         f.Headless.Step();
         var stick = f.ServiceZone.chop1!;
         float rest = stick.Transform.Rotation;

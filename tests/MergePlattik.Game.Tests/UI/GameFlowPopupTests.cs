@@ -125,3 +125,23 @@ public class GameFlowPopupTests
         Assert.True(drawn.IndexOf("Hello") < drawn.LastIndexOf(h.Headless.Find<UICoinsController>().coinsLabel!.Text));
     }
 }
+
+public class RefusedPopupFlowTests
+{
+    [Fact]
+    public void A_big_merge_refused_by_an_exclusive_popup_still_shows_the_dish_and_pays()
+    {
+        using var h = new GameHarness();
+        h.Restaurant.unlockedProductLevel = 3;
+        h.Place(3, 1);
+        h.Place(3, 2);
+        double diamonds = h.Data.diamonds;
+        Alert exclusive = Alert.ShowAlert("Busy", "Another window")!;
+        exclusive.Popup!.allowOtherPopupsOnTop = false;
+        h.Game.MergeSpot_OnMergeTwoProducts(h.ProductOn(1)!, h.ProductOn(2)!);
+        h.Settle();
+        Assert.Null(h.Host.FindObjectOfType<MergePlattik.Game.Board.MergePopup>());
+        Assert.True(h.ProductOn(2)!.SerializedData.draggable);
+        Assert.True(h.Data.diamonds >= diamonds + 1);
+    }
+}
