@@ -3,6 +3,7 @@ using MergePlattik.Engine;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Board;
 using MergePlattik.Game.Content;
+using MergePlattik.Game.Data;
 using MergePlattik.Game.Tutorial;
 using MergePlattik.Game.UI;
 
@@ -28,10 +29,12 @@ public static class PopupTemplates
 
     public static void Register(GameHost host)
     {
-        host.Templates.Register(PopupTemplateNames.Alert, (h, parent) => BuildAlert(h, parent, yesNo: false));
-        host.Templates.Register(PopupTemplateNames.AlertYesNo, (h, parent) => BuildAlert(h, parent, yesNo: true));
-        host.Templates.Register(PopupTemplateNames.InfoMessage, BuildInfoMessage);
-        host.Templates.Register(PopupTemplateNames.WaitingCircle, BuildWaitingCircle);
+        // The kit's own templates go by the names the configuration gives them.
+        GameConfig config = GameConfig.Instance;
+        host.Templates.Register(config.alertTemplate, (h, parent) => BuildAlert(h, parent, yesNo: false));
+        host.Templates.Register(config.alertYesNoTemplate, (h, parent) => BuildAlert(h, parent, yesNo: true));
+        host.Templates.Register(config.infoMessagesTemplate, BuildInfoMessage);
+        host.Templates.Register(config.waitingCircleTemplate, BuildWaitingCircle);
         host.Templates.Register(PopupTemplateNames.LevelUp, LevelUpPopupTemplate.Build);
         host.Templates.Register(PopupTemplateNames.BigMerge, MergePopupTemplate.Build);
         host.Templates.Register(PopupTemplateNames.HelpingHand, BuildHelpingHand);
