@@ -38,6 +38,7 @@ public static class PopupTemplates
         host.Templates.Register(PopupTemplateNames.LevelUp, LevelUpPopupTemplate.Build);
         host.Templates.Register(PopupTemplateNames.BigMerge, MergePopupTemplate.Build);
         host.Templates.Register(PopupTemplateNames.HelpingHand, BuildHelpingHand);
+        host.Templates.Register(PopupTemplateNames.Career, CareerPopupTemplate.Build);
     }
 
     /// <summary>The animated hand with its tap ripple and its two markers, nothing of it catching touches.</summary>

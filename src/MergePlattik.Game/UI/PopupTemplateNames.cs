@@ -9,4 +9,5 @@ public static class PopupTemplateNames
     public const string LevelUp = "LevelUpPopup";
     public const string BigMerge = "MergePopup";
     public const string HelpingHand = "HelpingHand";
+    public const string Career = "CareerPopup";
 }
