@@ -19,8 +19,6 @@ namespace MergePlattik.Desktop;
 /// </summary>
 public sealed class DesktopApp(LaunchOptions options)
 {
-    /// <summary>Builds another scene instead of the game's (renderer checks); null runs the game.</summary>
-    internal Action<GameHost>? SceneOverride { get; init; }
 
     private const int WindowWidth = 540, WindowHeight = 960;
     private volatile bool _stopRequested;
@@ -51,7 +49,8 @@ public sealed class DesktopApp(LaunchOptions options)
         Console.CancelKeyPress += OnCancelKey;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
         {
-            ctx.Cancel = true;
+            // The first request finishes the frame and saves; a second one, if the game hangs, ends it at once.
+            ctx.Cancel = !_stopRequested;
             _stopRequested = true;
         });
 
@@ -89,38 +88,50 @@ public sealed class DesktopApp(LaunchOptions options)
         AtlasImage atlas = art.GetAwaiter().GetResult();
         AtlasTexture texture = AtlasUpload.ToTexture(atlas);
         renderer.SetAtlas(texture);
+        AtlasUpload.SetWindowIcon(atlas, ArtBook.DishName(10));
         RegisterSprites(host, atlas);
         foreach (var (name, wav, seconds) in sounds.GetAwaiter().GetResult()) host.Audio.AddClip(audio.CreateClip(name, wav, seconds));
         host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
 
-        if (SceneOverride != null) SceneOverride(host);
-        else
-        {
-            GameScenes.Register(host);
-            Program.StartGame(host);
-            host.Scenes.LoadSceneNow(GameScenes.Game);
-        }
+        GameScenes.Register(host);
+        Program.StartGame(host);
+        host.Scenes.LoadSceneNow(GameScenes.Game);
         host.Input.KeyPressed += key =>
         {
             if (key == Key.F12) platform.TakeScreenshot(Path.Combine(dataFolder, "screenshots", $"merge-plattik-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         };
 
-        var frameTimes = Loop(host, audio, platform);
-
-        host.Quit();
-        audio.Dispose();
-        fonts.Dispose();
-        Raylib.UnloadTexture(texture.Texture);
-        Raylib.CloseWindow();
-        Console.CancelKeyPress -= OnCancelKey;
-        if (options.Bench) Console.WriteLine(FrameStats.Describe(frameTimes));
-        return 0;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        List<double> frameTimes = [];
+        int exit = 0;
+        try
+        {
+            frameTimes = Loop(host, audio, platform);
+        }
+        catch (Exception e)
+        {
+            // Something outside the game's own code failed (the back end): still save before leaving.
+            host.Log.Error($"The frame loop stopped: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            exit = 1;
+        }
+        finally
+        {
+            host.Quit();
+            audio.Dispose();
+            fonts.Dispose();
+            Raylib.UnloadTexture(texture.Texture);
+            Raylib.CloseWindow();
+            Console.CancelKeyPress -= OnCancelKey;
+        }
+        long allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Math.Max(1, frameTimes.Count + 1);
+        if (options.Bench) Console.WriteLine($"{FrameStats.Describe(frameTimes)}  allocated: {allocatedPerFrame} bytes/frame");
+        return exit;
     }
 
     private void OnCancelKey(object? sender, ConsoleCancelEventArgs e)
     {
-        // Finish the frame, save and close the window instead of dying mid-write.
-        e.Cancel = true;
+        // Finish the frame, save and close the window instead of dying mid-write; a second Ctrl+C ends it at once.
+        e.Cancel = !_stopRequested;
         _stopRequested = true;
     }
 

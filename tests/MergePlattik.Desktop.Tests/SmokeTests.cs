@@ -106,7 +106,12 @@ public sealed class SmokeTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "merge-plattik-smoke", Guid.NewGuid().ToString("N"));
 
-    public SmokeTests() => Directory.CreateDirectory(_dir);
+    public SmokeTests()
+    {
+        Directory.CreateDirectory(_dir);
+        // A null sound card: the audio device opens quietly, so the runs load and play real sounds.
+        File.WriteAllText(Path.Combine(_dir, ".asoundrc"), "pcm.!default { type null }\n");
+    }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 

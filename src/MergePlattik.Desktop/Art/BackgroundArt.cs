@@ -106,14 +106,22 @@ public static class BackgroundArt
 
     private static void FloorTiles(Pixmap p)
     {
-        p.Fill(Shape.Box(0, Floor, W, H), Paint.Vertical(Floor, Rgba.Hex("#e9c9a0"), H, Rgba.Hex("#d7ad7f")));
-        const float tile = 135;
-        for (int row = 0; row * tile < H - Floor + tile; row++)
-        for (int col = -1; col * tile < W + tile; col++)
+        // Warm wooden planks, staggered, low in contrast: the board sits on them and must stay the loudest thing.
+        p.Fill(Shape.Box(0, Floor, W, H), Paint.Vertical(Floor, Rgba.Hex("#d9a877"), H, Rgba.Hex("#c99461")));
+        const float plank = 96;
+        var rng = new Random(42);
+        for (int row = 0; Floor + row * plank < H; row++)
         {
-            if ((row + col) % 2 != 0) continue;
-            float x = col * tile, y = Floor + row * tile;
-            p.Fill(Shape.Box(x, y, x + tile, y + tile), Rgba.Hex("#c98f5c"), 0.55f);
+            float y = Floor + row * plank;
+            float offset = (row % 3) * 170;
+            for (float x = -offset; x < W; x += 360)
+            {
+                float shade = (float)rng.NextDouble();
+                p.Fill(Shape.Box(x + 3, y + 3, x + 357, y + plank - 3, 6), Rgba.Hex(shade < 0.5f ? "#e0b283" : "#d09a66"), 0.5f, 2f);
+                p.Fill(Shape.Box(x + 20, y + 14, x + 200, y + 18, 2), Rgba.White, 0.08f, 2f);
+                p.Fill(Shape.Box(x + 140, y + plank - 26, x + 330, y + plank - 23, 2), Rgba.Hex("#9a6438"), 0.12f, 2f);
+            }
+            p.Fill(Shape.Box(0, y - 2, W, y + 2), Rgba.Hex("#8a5630"), 0.35f, 2f);
         }
         p.Fill(Shape.Box(0, Floor, W, Floor + 60), Paint.Vertical(Floor, Rgba.Hex("#5e2f17").WithA(0.45f), Floor + 60, Rgba.Black.WithA(0)));
     }

@@ -95,11 +95,11 @@ public static class BoardArt
         float w = p.Width, h = p.Height;
         var slat = Shape.Box(5, 4, w - 5, h - 4, 10);
         p.Fill(slat.Grow(1.5f), Rgba.Hex("#2d2f36"));
-        p.Fill(slat, Paint.Vertical(4, Rgba.Hex("#7c808a"), h - 4, Rgba.Hex("#50535b")));
+        p.Fill(slat, Paint.Vertical(4, Rgba.Hex("#a4a8b2"), h - 4, Rgba.Hex("#767a84")));
         for (int i = 0; i < 4; i++)
         {
             float y = 22 + i * 34;
-            p.Fill(Shape.Box(16, y, w - 16, y + 6, 3), Rgba.Hex("#3c3f46"), 0.7f);
+            p.Fill(Shape.Box(16, y, w - 16, y + 6, 3), Rgba.Hex("#555963"), 0.7f);
             p.Fill(Shape.Box(16, y + 6, w - 16, y + 8, 1), Rgba.White, 0.15f);
         }
         p.Fill(Shape.Box(8, 6, 14, h - 6, 3), Rgba.White, 0.2f);

@@ -122,7 +122,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (Find(voice) is { } v && Raylib.IsSoundValid(v.Alias)) Raylib.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 1f));
     }
 
-    public bool IsPlaying(int voice) => Find(voice) is { } v && (v.Loop || Raylib.IsSoundPlaying(v.Alias));
+    public bool IsPlaying(int voice) => Find(voice) is { } v && (v.Loop || (Raylib.IsSoundValid(v.Alias) && Raylib.IsSoundPlaying(v.Alias)));
 
     /// <summary>Once a frame: loops start again, finished one-shots give their alias back.</summary>
     public void Update()

@@ -23,6 +23,24 @@ public static unsafe class AtlasUpload
         return new AtlasTexture(tex, new RectF(white.X + 2, white.Y + 2, white.Width - 4, white.Height - 4), atlas.Regions[ArtBook.DiscName]);
     }
 
+    /// <summary>Sets the window's icon to one sprite (straight alpha, as window managers expect).</summary>
+    public static void SetWindowIcon(AtlasImage atlas, string sprite)
+    {
+        RectF r = atlas.Regions[sprite];
+        int w = (int)r.Width, h = (int)r.Height;
+        var rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            int src = (((int)r.Y + y) * atlas.Width + (int)r.X + x) * 4, dst = (y * w + x) * 4;
+            byte a = atlas.Pixels[src + 3];
+            for (int c = 0; c < 3; c++) rgba[dst + c] = a == 0 ? (byte)0 : (byte)Math.Min(255, atlas.Pixels[src + c] * 255 / a);
+            rgba[dst + 3] = a;
+        }
+        fixed (byte* p = rgba)
+            Raylib.SetWindowIcon(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+
     /// <summary>
     /// Writes every sprite except the full-screen background, packed afresh and laid over a light
     /// checked table colour, as a PNG; false when the file cannot be written.

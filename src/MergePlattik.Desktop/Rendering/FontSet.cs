@@ -52,7 +52,6 @@ public sealed unsafe class FontSet : IDisposable
         list.Add(0x2019);
         list.Add(0x201C);
         list.Add(0x201D);
-        list.Add(0x00D7);
         return list.ToArray();
     }
 

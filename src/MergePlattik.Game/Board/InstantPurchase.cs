@@ -21,6 +21,7 @@ public sealed class InstantPurchase : Component
     public Label? priceText;
 
     private CanvasGroup? _canvasGroup;
+    private bool _shown;
 
     /// <summary>The level a press buys.</summary>
     public int CurrentProductLevel { get; private set; } = 1;
@@ -64,11 +65,16 @@ public sealed class InstantPurchase : Component
             }
         }
 
+        // Called for every served plate: the text and picture change only when the offer does.
+        if (chosen != CurrentProductLevel || price != CurrentPrice || !_shown)
+        {
+            _shown = true;
+            if (priceText != null) priceText.Text = price.ToAlphanumericNotation();
+            if (productIcon != null && data.GetProductDataForLevel(chosen) is { } product) productIcon.Sprite = Host.Sprites.Get(product.spriteHigh);
+        }
         CurrentProductLevel = chosen;
         CurrentPrice = price;
         IsAffordable = price <= restaurant.Coins;
-        if (priceText != null) priceText.Text = price.ToAlphanumericNotation();
-        if (productIcon != null && data.GetProductDataForLevel(chosen) is { } product) productIcon.Sprite = Host.Sprites.Get(product.spriteHigh);
         if (_canvasGroup != null)
         {
             _canvasGroup.Alpha = IsAffordable ? 1f : DimmedOpacity;

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergePlattik.Engine;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Belt;
+using MergePlattik.Game.Content;
 using MergePlattik.Game.UI;
 
 namespace MergePlattik.Game.Scenes;
@@ -13,7 +14,7 @@ public static class LevelUpPopupTemplate
 
     public static SceneObject Build(GameHost host, SceneObject? parent)
     {
-        PopupFrame frame = PopupFrame.Build(host, parent, "LevelUpPopup", new Vector2(900, 1120), "LEVEL UP!", closeButton: false);
+        PopupFrame frame = PopupFrame.Build(host, parent, "LevelUpPopup", new Vector2(900, 1120), Strings.Get("levelup.title").ToUpperInvariant(), closeButton: false);
         SceneObject panel = frame.Panel.SceneObject;
         LevelUpPopup popup = frame.Root.AddComponent<LevelUpPopup>();
 
@@ -25,7 +26,7 @@ public static class LevelUpPopupTemplate
         popup.levelLabel = UiFactory.Label(host, badge.SceneObject, "LevelText", "2", new Vector2(0, -6), new Vector2(220, 160), 140);
 
         popup.infoArea = PopupFrame.AddArea(host, panel, "InfoArea", new Vector2(0, -140), new Vector2(820, 300));
-        PopupFrame.Text(host, popup.infoArea.SceneObject, "Caption", "Your rewards", new Vector2(0, 110), new Vector2(700, 60), 44);
+        PopupFrame.Text(host, popup.infoArea.SceneObject, "Caption", Strings.Get("levelup.rewards"), new Vector2(0, 110), new Vector2(700, 60), 44);
         popup.boxCoins = RewardBox(host, popup.infoArea.SceneObject, "BoxCoins", "icon_coin", new Vector2(-260, -30));
         popup.boxDiamonds = RewardBox(host, popup.infoArea.SceneObject, "BoxDiamonds", "icon_diamond", new Vector2(0, -30));
         popup.boxMergeSpots = RewardBox(host, popup.infoArea.SceneObject, "BoxMergeSpots", "spot", new Vector2(260, -30));

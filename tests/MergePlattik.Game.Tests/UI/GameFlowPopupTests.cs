@@ -145,3 +145,27 @@ public class RefusedPopupFlowTests
         Assert.True(h.Data.diamonds >= diamonds + 1);
     }
 }
+
+public class CareerPopupTests
+{
+    [Fact]
+    public void The_career_popup_sums_up_and_its_empty_button_clears_the_board_and_restarts()
+    {
+        using var h = new GameHarness();
+        h.Restaurant.unlockedProductLevel = 5;
+        h.Place(2, 1);
+        h.Place(3, 2);
+        var before = h.Game;
+        PopUp popup = PopUp.ShowPopup(PopupTemplateNames.Career)!;
+        h.Settle();
+        MergePlattik.Game.Belt.Career career = popup.GetComponent<MergePlattik.Game.Belt.Career>()!;
+        Assert.Equal("5", career.unlockedText!.Text);
+        Assert.EndsWith("/3", career.xpText!.Text);
+
+        h.Tap(MergePlattik.Game.Scenes.CareerPopupTemplate.EmptySpotsButtonName);
+        h.Settle();
+        Assert.Empty(h.Restaurant.mergezoneProducts);
+        Assert.NotSame(before, h.Game);
+        Assert.Null(h.Host.FindObjectOfType<PopUp>());
+    }
+}
