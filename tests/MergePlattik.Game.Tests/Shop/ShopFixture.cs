@@ -24,6 +24,19 @@ internal static class ShopFixture
         QuillonManager.Availability = video;
     };
 
+    /// <summary>
+    /// A run set up by <see cref="Setup"/> whose free products stay away, so the board holds exactly what the
+    /// shop placed.
+    /// </summary>
+    public static GameHarness Harness(int unlockedLevel, double coins = 1e9, double diamonds = 1000,
+        RewardedAvailability video = RewardedAvailability.Never, int playerLevel = 10,
+        TutorialManager.State tutorial = TutorialManager.State.Step_3_04_Phase3Finished)
+    {
+        var h = new GameHarness(prepare: Setup(unlockedLevel, coins, diamonds, video, playerLevel, tutorial));
+        h.Game.CancelInvoke(h.Game.ScheduledFreeProductSpawn);
+        return h;
+    }
+
     /// <summary>Taps the bottom bar's shop button and lets the popup finish appearing.</summary>
     public static ShopPopup Open(GameHarness h)
     {

@@ -43,7 +43,7 @@ public sealed class ShopItemFormsTests
     [MemberData(nameof(Cases))]
     public void A_row_takes_the_form_and_button_of_the_unlocked_level(int unlocked, int level, bool video, Form form, ShopItemButton.Type type, string label)
     {
-        using var h = new GameHarness(prepare: ShopFixture.Setup(unlocked, video: video ? RewardedAvailability.Always : RewardedAvailability.Never));
+        using var h = ShopFixture.Harness(unlocked, video: video ? RewardedAvailability.Always : RewardedAvailability.Never);
         ShopFixture.Open(h);
         ShopItem item = ShopFixture.Item(h, level);
         ShopItemButton button = item.ItemButton!;
@@ -70,7 +70,7 @@ public sealed class ShopItemFormsTests
     [Fact]
     public void A_dish_bought_often_shows_its_higher_tier_in_the_tier_colour_and_its_orders()
     {
-        using var h = new GameHarness(prepare: ShopFixture.Setup(10));
+        using var h = ShopFixture.Harness(10);
         var info = h.Restaurant.GetProductPurchasedInfo(3);
         var tiers = h.Restaurant.Data.qualitySettings!;
         var tasty = tiers.GetData(MergePlattik.Game.Data.QualitySettings.Type.Tasty)!;
@@ -91,7 +91,7 @@ public sealed class ShopItemFormsTests
     [InlineData(14, 10, 10)]
     public void The_free_dish_is_the_top_coin_dish_from_coin_level_8_once_per_unlocked_level(int unlocked, int coinTop, int free)
     {
-        using var h = new GameHarness(prepare: ShopFixture.Setup(unlocked, video: RewardedAvailability.Always));
+        using var h = ShopFixture.Harness(unlocked, video: RewardedAvailability.Always);
         Assert.Equal(coinTop, ShopPopup.MaxItemLevelPurchasableInCoins());
         Assert.Equal(free, ShopPopup.AdsFreePurchaseLevel());
         h.Restaurant.IsAdsFreePurchaseInShopUsed = true;

@@ -12,7 +12,7 @@ public sealed class ShopPurchaseTests
     [Fact]
     public void A_coin_row_places_the_dish_charges_its_price_and_shows_the_next_price()
     {
-        using var h = new GameHarness(prepare: ShopFixture.Setup(10, coins: 10_000));
+        using var h = ShopFixture.Harness(10, coins: 10_000);
         ShopFixture.Open(h);
         ShopFixture.Press(h, 1);
         ShopFixture.Press(h, 1);
@@ -30,7 +30,7 @@ public sealed class ShopPurchaseTests
     [Fact]
     public void A_diamond_row_charges_diamonds_and_does_not_count_towards_the_coin_price()
     {
-        using var h = new GameHarness(prepare: ShopFixture.Setup(3, diamonds: 12));
+        using var h = ShopFixture.Harness(3, diamonds: 12);
         ShopFixture.Open(h);
         ShopFixture.Press(h, 2);
         h.Settle();
@@ -44,7 +44,7 @@ public sealed class ShopPurchaseTests
     [Fact]
     public void The_free_dish_comes_after_a_watched_video_once_per_unlocked_level_and_costs_nothing()
     {
-        using var h = new GameHarness(prepare: ShopFixture.Setup(12, coins: 1e7, diamonds: 50, video: RewardedAvailability.Scripted));
+        using var h = ShopFixture.Harness(12, coins: 1e7, diamonds: 50, video: RewardedAvailability.Scripted);
         QuillonManager.EnqueueScriptedResult(false);
         ShopFixture.Open(h);
         Assert.Equal(ShopItemButton.Type.Free, ShopFixture.Item(h, 8).ItemButton!.TypeOfButton);
@@ -81,7 +81,7 @@ public sealed class ShopPurchaseTests
     [MemberData(nameof(ShortBalances))]
     public void A_balance_that_dropped_after_the_row_was_drawn_refuses_the_purchase_and_keeps_the_shop_open(int unlocked, int level, InfoMessage.MessageType expected)
     {
-        using var h = new GameHarness(prepare: ShopFixture.Setup(unlocked, coins: 10_000, diamonds: 10));
+        using var h = ShopFixture.Harness(unlocked, coins: 10_000, diamonds: 10);
         ShopFixture.Open(h);
         // The balances drop without the displays announcing it, so the buttons still look affordable.
         h.Restaurant.Coins = 50;
@@ -99,7 +99,7 @@ public sealed class ShopPurchaseTests
     [Fact]
     public void The_priced_buttons_follow_the_balances_while_the_shop_is_open()
     {
-        using var h = new GameHarness(prepare: ShopFixture.Setup(10, coins: 10_000, diamonds: 1000));
+        using var h = ShopFixture.Harness(10, coins: 10_000, diamonds: 1000);
         ShopFixture.Open(h);
         ShopItemButton coins = ShopFixture.Item(h, 2).ItemButton!;
         ShopItemButton diamonds = ShopFixture.Item(h, 7).ItemButton!;
@@ -126,7 +126,7 @@ public sealed class ShopPurchaseTests
     [Fact]
     public void With_no_free_spot_the_shop_closes_and_then_says_so()
     {
-        using var h = new GameHarness(prepare: ShopFixture.Setup(10, coins: 10_000, playerLevel: 1));
+        using var h = ShopFixture.Harness(10, coins: 10_000, playerLevel: 1);
         for (int spot = 1; spot <= 4; spot++) h.Place(2, spot);
         ShopFixture.Open(h);
         ShopFixture.Press(h, 1);
