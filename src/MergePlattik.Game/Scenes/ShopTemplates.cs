@@ -95,8 +95,8 @@ public static class ShopTemplates
         UiFactory.Panel(host, root, "Shadow", new Vector2(0, -6), ItemSize, Palette.Shadow, 36);
         UiFactory.Panel(host, root, "Back", Vector2.Zero, ItemSize, Palette.Cream, 36);
 
-        Image badge = UiFactory.Image(host, root, "LevelBadge", "icon_level", new Vector2(-172, 218), new Vector2(84, 84));
-        item.levelText = UiFactory.Label(host, badge.SceneObject, "LevelText", "1", new Vector2(0, -2), new Vector2(60, 46), 36, Palette.Cream);
+        Image badge = UiFactory.Image(host, root, "LevelBadge", "ui_circle", new Vector2(-172, 218), new Vector2(76, 76), PopupFrame.Ink);
+        item.levelText = UiFactory.Label(host, badge.SceneObject, "LevelText", "1", Vector2.Zero, new Vector2(56, 44), 36, Palette.Cream);
         item.titleText = PopupFrame.Text(host, root, "Title", "", new Vector2(40, 218), new Vector2(330, 60), 38);
 
         UiFactory.Panel(host, root, "QualityPill", new Vector2(0, 162), new Vector2(230, 46), Palette.TopBarPill, 23);
@@ -154,8 +154,8 @@ public static class ShopTemplates
         button._silhouetteImage = UiFactory.Image(host, root, "Silhouette", "product_01", new Vector2(-120, 0), new Vector2(90, 90), Silhouette);
         button._silhouetteImage.PreserveAspect = true;
         UiFactory.Image(host, button._silhouetteImage.SceneObject, "Lock", "icon_lock", new Vector2(34, -30), new Vector2(44, 44));
-        PopupFrame.Text(host, root, "Caption", "Unlock at", new Vector2(40, 22), new Vector2(220, 40), 26, Palette.Cream);
-        button._label = UiFactory.Label(host, root, "Level", "", new Vector2(40, -20), new Vector2(200, 50), 40, Palette.Cream);
+        PopupFrame.Text(host, root, "Caption", "Unlock at level", new Vector2(40, 22), new Vector2(240, 40), 26);
+        button._label = UiFactory.Label(host, root, "Level", "", new Vector2(40, -20), new Vector2(200, 50), 42, PopupFrame.Ink);
         button._noSilhouette = UiFactory.Image(host, root, "Lock", "icon_lock", Vector2.Zero, new Vector2(80, 80)).SceneObject;
         return root;
     }
@@ -191,8 +191,8 @@ public static class ShopTemplates
         Image icon = UiFactory.Image(host, half, "Icon", "product_01", new Vector2(0, 40), new Vector2(230, 230));
         icon.PreserveAspect = true;
         Label title = PopupFrame.Text(host, half, "Title", "", new Vector2(0, -130), new Vector2(300, 56), 36);
-        Image badge = UiFactory.Image(host, half, "LevelBadge", "icon_level", new Vector2(-125, 165), new Vector2(80, 80));
-        Label level = UiFactory.Label(host, badge.SceneObject, "Level", "", new Vector2(0, -2), new Vector2(56, 44), 34, Palette.Cream);
+        Image badge = UiFactory.Image(host, half, "LevelBadge", "ui_circle", new Vector2(-125, 165), new Vector2(76, 76), PopupFrame.Ink);
+        Label level = UiFactory.Label(host, badge.SceneObject, "Level", "", Vector2.Zero, new Vector2(56, 44), 34, Palette.Cream);
         return (icon, title, level);
     }
 }
