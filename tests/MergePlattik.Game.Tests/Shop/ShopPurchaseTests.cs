@@ -71,6 +71,25 @@ public sealed class ShopPurchaseTests
         Assert.Equal(ShopItemButton.Type.Coins, ShopFixture.Item(h, 8).ItemButton!.TypeOfButton);
     }
 
+    [Fact]
+    public void A_newly_unlocked_level_brings_the_free_dish_back_one_level_higher()
+    {
+        using var h = ShopFixture.Harness(12, video: RewardedAvailability.Always);
+        ShopFixture.Open(h);
+        ShopFixture.Press(h, 8);
+        h.Settle();
+        h.ClosePopups();
+        h.Place(12, 2);
+        h.Place(12, 3);
+        h.Drag(2, 3);
+        h.ClosePopups();
+        Assert.Equal(13, h.Restaurant.unlockedProductLevel);
+
+        ShopFixture.Open(h);
+        Assert.Equal(ShopItemButton.Type.Free, ShopFixture.Item(h, 9).ItemButton!.TypeOfButton);
+        Assert.Equal(ShopItemButton.Type.Coins, ShopFixture.Item(h, 8).ItemButton!.TypeOfButton);
+    }
+
     public static TheoryData<int, int, InfoMessage.MessageType> ShortBalances => new()
     {
         { 10, 1, InfoMessage.MessageType.NotEnoughCoins },
