@@ -19,7 +19,6 @@ namespace MergePlattik.Desktop;
 /// </summary>
 public sealed class DesktopApp(LaunchOptions options)
 {
-
     private const int WindowWidth = 540, WindowHeight = 960;
     private volatile bool _stopRequested;
 
@@ -90,7 +89,7 @@ public sealed class DesktopApp(LaunchOptions options)
         renderer.SetAtlas(texture);
         AtlasUpload.SetWindowIcon(atlas, ArtBook.DishName(10));
         RegisterSprites(host, atlas);
-        foreach (var (name, wav, seconds) in sounds.GetAwaiter().GetResult()) host.Audio.AddClip(audio.CreateClip(name, wav, seconds));
+        AddSounds(host, audio, sounds.GetAwaiter().GetResult());
         host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
 
         GameScenes.Register(host);
@@ -137,7 +136,8 @@ public sealed class DesktopApp(LaunchOptions options)
 
     private List<double> Loop(GameHost host, RaylibAudioDevice audio, DesktopPlatform platform)
     {
-        var times = new List<double>(options.Frames ?? 4096);
+        // Frame times are kept only when asked for, so a long session does not grow a list.
+        var times = new List<double>(options.Bench ? options.Frames ?? 4096 : 0);
         int targetFps = options.Bench ? 0 : host.TargetFrameRate;
         Raylib.SetTargetFPS(targetFps);
         bool hadFocus = false, shotTaken = false;
@@ -163,7 +163,7 @@ public sealed class DesktopApp(LaunchOptions options)
             if (!options.Bench && host.TargetFrameRate != targetFps) Raylib.SetTargetFPS(targetFps = host.TargetFrameRate);
 
             long now = Stopwatch.GetTimestamp();
-            if (frame > 0) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            if (options.Bench && frame > 0) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
             if (lastFrame) break;
         }
@@ -177,6 +177,11 @@ public sealed class DesktopApp(LaunchOptions options)
             if (e.Name.StartsWith('_')) continue;
             host.Sprites.Add(new Sprite(e.Name, e.Size) { Region = atlas.Regions[e.Name] });
         }
+    }
+
+    private static void AddSounds(GameHost host, RaylibAudioDevice audio, List<(string Name, byte[] Wav, float Seconds)> sounds)
+    {
+        foreach (var (name, wav, seconds) in sounds) host.Audio.AddClip(audio.CreateClip(name, wav, seconds));
     }
 
     private static List<(string Name, byte[] Wav, float Seconds)> MakeSounds()

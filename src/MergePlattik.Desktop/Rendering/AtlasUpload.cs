@@ -20,7 +20,8 @@ public static unsafe class AtlasUpload
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         RectF white = atlas.Regions[ArtBook.WhiteName];
-        return new AtlasTexture(tex, new RectF(white.X + 2, white.Y + 2, white.Width - 4, white.Height - 4), atlas.Regions[ArtBook.DiscName]);
+        RectF? backdrop = atlas.Regions.TryGetValue("background", out var b) ? b : null;
+        return new AtlasTexture(tex, new RectF(white.X + 2, white.Y + 2, white.Width - 4, white.Height - 4), atlas.Regions[ArtBook.DiscName], backdrop);
     }
 
     /// <summary>Sets the window's icon to one sprite (straight alpha, as window managers expect).</summary>

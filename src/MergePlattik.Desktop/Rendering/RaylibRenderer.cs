@@ -50,6 +50,56 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         _clipDepth = 0;
         _textMode = true;
         SpriteMode();
+        DrawBackdrop();
+    }
+
+    /// <summary>
+    /// When the window is wider than 9:16 the room continues into the bars: mirrored copies of the
+    /// background at the canvas's scale, dimmed, so the seams match and the play area stays the brightest.
+    /// A taller window shows the background's middle, dimmed, behind the canvas.
+    /// </summary>
+    private void DrawBackdrop()
+    {
+        if (_atlas?.Backdrop is not { } g || (_box.OffsetX < 1f && _box.OffsetY < 1f)) return;
+        var dim = new EColor(0.5f, 0.46f, 0.44f);
+        float w = Letterbox.CanvasWidth * _box.Scale, h = Letterbox.CanvasHeight * _box.Scale;
+        float iw = 1f / _atlas.Width, ih = 1f / _atlas.Height;
+        float u0 = g.X * iw, u1 = g.XMax * iw, v0 = g.Y * ih, v1 = g.YMax * ih;
+        if (_box.OffsetX >= 1f)
+        {
+            int copies = (int)MathF.Ceiling(_box.OffsetX / w);
+            Begin(DrawMode.Quads, 8 * copies);
+            SetColor(dim);
+            for (int i = 1; i <= copies; i++)
+            {
+                bool mirrored = i % 2 == 1;
+                float ua = mirrored ? u1 : u0, ub = mirrored ? u0 : u1;
+                ScreenQuad(_box.OffsetX - i * w, _box.OffsetY, w, h, ua, v0, ub, v1);
+                ScreenQuad(_box.OffsetX + i * w, _box.OffsetY, w, h, ua, v0, ub, v1);
+            }
+            Rlgl.End();
+            return;
+        }
+        float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        float k = MathF.Max(sw / g.Width, sh / g.Height), cw = sw / k, ch = sh / k;
+        float tx0 = g.X + (g.Width - cw) * 0.5f, ty0 = g.Y + (g.Height - ch) * 0.5f;
+        Begin(DrawMode.Quads, 4);
+        SetColor(dim);
+        ScreenQuad(0, 0, sw, sh, tx0 * iw, ty0 * ih, (tx0 + cw) * iw, (ty0 + ch) * ih);
+        Rlgl.End();
+    }
+
+    /// <summary>A quad in window pixels (top left x, y) with texture coordinates (0..1) from (u0, v0) top left to (u1, v1).</summary>
+    private static void ScreenQuad(float x, float y, float w, float h, float u0, float v0, float u1, float v1)
+    {
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x, y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x, y + h);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x + w, y + h);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x + w, y);
     }
 
     public void EndFrame()
