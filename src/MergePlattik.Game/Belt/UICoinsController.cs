@@ -27,13 +27,14 @@ public sealed class UICoinsController : Component
     /// <summary>Shows the coins; animated after every change during play, not at scene start.</summary>
     public void RefreshCoins(bool animated)
     {
-        if (coinsLabel == null) return;
-        Restaurant? restaurant = GDManager.Instance?.CurrentRestaurant;
-        coinsLabel.Transform.LocalScale = System.Numerics.Vector2.One;
-        coinsLabel.Text = (restaurant?.Coins ?? 0).ToAlphanumericNotation();
+        if (coinsLabel != null)
+        {
+            coinsLabel.Transform.LocalScale = System.Numerics.Vector2.One;
+            coinsLabel.Text = (GDManager.Instance?.CurrentRestaurant?.Coins ?? 0).ToAlphanumericNotation();
+        }
         if (!animated) return;
         OnCoinsAmountUpdated?.Invoke();
-        Pop(coinsLabel);
+        if (coinsLabel != null) Pop(coinsLabel);
     }
 
     /// <summary>Shows a rate, followed by "/s".</summary>

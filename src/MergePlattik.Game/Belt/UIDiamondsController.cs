@@ -15,11 +15,13 @@ public sealed class UIDiamondsController : Component
 
     public void RefreshDiamonds(bool animated)
     {
-        if (_diamondsLabel == null) return;
-        _diamondsLabel.Transform.LocalScale = System.Numerics.Vector2.One;
-        _diamondsLabel.Text = (GDManager.Instance?.diamonds ?? 0).ToAlphanumericNotation();
+        if (_diamondsLabel != null)
+        {
+            _diamondsLabel.Transform.LocalScale = System.Numerics.Vector2.One;
+            _diamondsLabel.Text = (GDManager.Instance?.diamonds ?? 0).ToAlphanumericNotation();
+        }
         if (!animated) return;
         OnDiamondsAmountUpdated?.Invoke();
-        UICoinsController.Pop(_diamondsLabel);
+        if (_diamondsLabel != null) UICoinsController.Pop(_diamondsLabel);
     }
 }

@@ -22,6 +22,7 @@ public sealed class HelpingHand : Component
     private GameManager? _gameManager;
     private DateTime _startingTime;
     private readonly float _counterUpdateTime = 0.5f;
+    private WaitForSeconds? _counterWait;
     private ScheduleHandle _counter;
     private Action<Product>? _onDraggingBegun;
 
@@ -70,7 +71,8 @@ public sealed class HelpingHand : Component
 
     private IEnumerator Count()
     {
-        while (Host.Clock.Now - _startingTime <= HELPING_HAND_TIMEOUT) yield return new WaitForSeconds(_counterUpdateTime);
+        _counterWait ??= new WaitForSeconds(_counterUpdateTime);
+        while (Host.Clock.Now - _startingTime <= HELPING_HAND_TIMEOUT) yield return _counterWait;
         AnimateHand();
     }
 

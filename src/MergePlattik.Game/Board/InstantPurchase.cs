@@ -2,7 +2,6 @@ using MergePlattik.Engine;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Data;
 using MergePlattik.Game.Foundation;
-using MergePlattik.Game.Platform;
 using MergePlattik.Game.State;
 
 namespace MergePlattik.Game.Board;
@@ -21,6 +20,7 @@ public sealed class InstantPurchase : Component
     public Label? priceText;
 
     private CanvasGroup? _canvasGroup;
+    private bool _shown;
 
     /// <summary>The level a press buys.</summary>
     public int CurrentProductLevel { get; private set; } = 1;
@@ -49,10 +49,10 @@ public sealed class InstantPurchase : Component
         Restaurant? restaurant = GDManager.Instance?.CurrentRestaurant;
         if (restaurant == null) return;
         RestaurantData data = restaurant.Data;
-        int free = AdsFreePurchaseLevel(restaurant);
+        int free = Shop.Shop.AdsFreePurchaseLevel();
         int chosen = 1;
         double price = PriceOf(restaurant, 1);
-        for (int level = MaxItemLevelPurchasableInCoins(restaurant); level >= 1; level--)
+        for (int level = Shop.Shop.MaxItemLevelPurchasableInCoins(); level >= 1; level--)
         {
             if (level == free) continue;
             double p = PriceOf(restaurant, level);
@@ -64,11 +64,16 @@ public sealed class InstantPurchase : Component
             }
         }
 
+        // Called for every served plate: the text and picture change only when the offer does.
+        if (chosen != CurrentProductLevel || price != CurrentPrice || !_shown)
+        {
+            _shown = true;
+            if (priceText != null) priceText.Text = price.ToAlphanumericNotation();
+            if (productIcon != null && data.GetProductDataForLevel(chosen) is { } product) productIcon.Sprite = Host.Sprites.Get(product.spriteHigh);
+        }
         CurrentProductLevel = chosen;
         CurrentPrice = price;
         IsAffordable = price <= restaurant.Coins;
-        if (priceText != null) priceText.Text = price.ToAlphanumericNotation();
-        if (productIcon != null && data.GetProductDataForLevel(chosen) is { } product) productIcon.Sprite = Host.Sprites.Get(product.spriteHigh);
         if (_canvasGroup != null)
         {
             _canvasGroup.Alpha = IsAffordable ? 1f : DimmedOpacity;
@@ -81,19 +86,5 @@ public sealed class InstantPurchase : Component
     {
         ProductData? product = restaurant.Data.GetProductDataForLevel(level);
         return product?.Price(restaurant.GetProductPurchasedInfo(level).numberOfPurchases + 1) ?? double.MaxValue;
-    }
-
-    // The shop's ranges: the highest coin level follows the unlocked level, and from a high enough coin
-    // level the top one is given away once per unlocked level for a video.
-    private const int MinLevelForAdsFreePurchase = 8;
-
-    private static int MaxItemLevelPurchasableInCoins(Restaurant restaurant) =>
-        restaurant.Data.GetProductDataForLevel(restaurant.unlockedProductLevel)?.MaxPurchasableLevel_Coins ?? 1;
-
-    private static int AdsFreePurchaseLevel(Restaurant restaurant)
-    {
-        int a = MaxItemLevelPurchasableInCoins(restaurant);
-        if (restaurant.IsAdsFreePurchaseInShopUsed || !QuillonManager.IsRewardedAvailable() || a < MinLevelForAdsFreePurchase) return 0;
-        return a;
     }
 }

@@ -7,6 +7,7 @@ using MergePlattik.Game.Foundation;
 using MergePlattik.Game.Missions;
 using MergePlattik.Game.Platform;
 using MergePlattik.Game.Services;
+using MergePlattik.Game.Shop;
 using MergePlattik.Game.State;
 using MergePlattik.Game.Tutorial;
 
@@ -49,6 +50,18 @@ public sealed class GameManager : Component
     /// <summary>The template every product is made from.</summary>
     public string productTemplate = Scenes.BoardSectionBuilder.ProductTemplate;
 
+    public string shopItemTemplate = Scenes.ShopTemplates.ShopItemTemplateName;
+    public string shopUpgradeTemplate = Scenes.ShopTemplates.ShopUpgradeTemplateName;
+
+    /// <summary>The hidden parent of the shop rows while the shop does not show them.</summary>
+    public SceneObject? shopItemsPool;
+
+    /// <summary>One shop row per product level, made at session start and borrowed by the shop.</summary>
+    public List<ShopItem> ShopItemsList { get; } = new();
+
+    /// <summary>The shop while it is open.</summary>
+    public UI.PopUp? ShopPopup { get; private set; }
+
     private Restaurant _restaurant = null!;
     private bool _serviceZoneClicked;
     private readonly List<Product> _productsBuffer = new();
@@ -71,8 +84,9 @@ public sealed class GameManager : Component
         MergeSpot.OnMergeTwoProducts += MergeSpot_OnMergeTwoProducts;
         BeltProduct.OnBeltProductEnteredServiceZone += BeltProduct_OnBeltProductEnteredServiceZone;
         ServiceZone.OnServiceZoneClicked += ServiceZone_OnServiceZoneClicked;
-        // shop: Shop.OnPopupShowingBegunEvent += Shop_OnPopupShowingBegun; Shop.OnPopupClosedEvent += Shop_OnPopupClosed;
-        // shop: ShopItem.OnPurchaseButtonClickedEvent += ShopItem_OnPurchaseButtonClicked;
+        Shop.Shop.OnPopupShowingBegunEvent += Shop_OnPopupShowingBegun;
+        Shop.Shop.OnPopupClosedEvent += Shop_OnPopupClosed;
+        ShopItem.OnPurchaseButtonClickedEvent += ShopItem_OnPurchaseButtonClickedEvent;
         // rewards: OfflineManager.OnOfflineEarningsCalculationFinished += SpawnOfflineFreeProducts;
         // missions: MissionsPopup.OnPopupShowingBegunEvent += MissionsPopup_OnPopupShowingBegun; MissionsPopup.OnPopupClosedEvent += MissionsPopup_OnPopupClosed;
     }
@@ -82,6 +96,9 @@ public sealed class GameManager : Component
         MergeSpot.OnMergeTwoProducts -= MergeSpot_OnMergeTwoProducts;
         BeltProduct.OnBeltProductEnteredServiceZone -= BeltProduct_OnBeltProductEnteredServiceZone;
         ServiceZone.OnServiceZoneClicked -= ServiceZone_OnServiceZoneClicked;
+        Shop.Shop.OnPopupShowingBegunEvent -= Shop_OnPopupShowingBegun;
+        Shop.Shop.OnPopupClosedEvent -= Shop_OnPopupClosed;
+        ShopItem.OnPurchaseButtonClickedEvent -= ShopItem_OnPurchaseButtonClickedEvent;
     }
 
     /// <summary>The start of the game session, in the order the scene's parts depend on each other.</summary>
@@ -276,6 +293,121 @@ public sealed class GameManager : Component
                 max_item_level: _restaurant.unlockedProductLevel, purchase_direct: _restaurant.numberOfDirectPurchases);
         SpawnNewProduct(spot, level, false, false);
         PurchaseProductWithCoins(level);
+    }
+
+    // ---- Shop purchases ----
+
+    /// <summary>A random free spot for a shop purchase; with none, the shop closes and says so once it has.</summary>
+    public MergeSpot? GetMergeSpotFromShop()
+    {
+        ResetHelpingHand();
+        MergeSpot? spot = mergeZone.RandomAvailableSpot();
+        if (spot == null && ShopPopup is { } shop)
+        {
+            shop.OnPopupClosedCallback += _ => ShowInfoMessage("NoFreeSpots");
+            shop.ClosePopup();
+        }
+        return spot;
+    }
+
+    /// <summary>
+    /// A shop row was bought: exactly one price is above 0, or neither for the free dish. The balance is checked
+    /// again here (it may have changed since the row was drawn); an eligible coin purchase becomes the upgrade offer.
+    /// </summary>
+    public void ShopItem_OnPurchaseButtonClickedEvent(int productLevel, double coinsPrice, double diamondsPrice, ShopItem shopItem)
+    {
+        MergeSpot? spot = GetMergeSpotFromShop();
+        if (spot == null) return;
+        if (coinsPrice > 0 && coinsPrice > _restaurant.Coins)
+        {
+            ShowInfoMessage("NotEnoughCoins");
+            return;
+        }
+        if (diamondsPrice > 0 && diamondsPrice > GDManager.Instance!.diamonds)
+        {
+            ShowInfoMessage("NotEnoughDiamonds");
+            return;
+        }
+        if (TutorialState == TutorialManager.State.Step_2_05_ShopClicked)
+            ChangeTutorialState(TutorialManager.State.Step_2_06_ShopPurchaseFinished, true);
+        else if (TutorialState == TutorialManager.State.Step_2_06_ShopPurchaseFinished)
+        {
+            CloseShopIfOpen();
+            ChangeTutorialState(TutorialManager.State.Step_2_07_Phase2Finished, true);
+        }
+
+        if (productLevel <= 0) return;
+        if (coinsPrice <= 0 && diamondsPrice <= 0)
+        {
+            // The free dish counts for nothing else: no purchase, mission or analytics event.
+            _restaurant.IsAdsFreePurchaseInShopUsed = true;
+            RefreshInstantPurchase();
+            SpawnNewProduct(spot, productLevel, false, false);
+            shopItem.Initialize();
+            return;
+        }
+        if (coinsPrice > 0)
+        {
+            int upgrade = Shop.Shop.FreeUpgradeProductLevel(productLevel);
+            if (upgrade != 0)
+            {
+                ShowShopUpgrade(productLevel, upgrade, shopItem);
+                return;
+            }
+            BuyShopItemWithCoins(spot, productLevel, shopItem);
+        }
+        else
+        {
+            SendShopPurchaseEvent(productLevel);
+            SpawnNewProduct(spot, productLevel, false, false);
+            // A diamond price never changes, so the row stays as it is.
+            PurchaseProductWithDiamonds(diamondsPrice);
+        }
+        Shop.Shop.IncreaseNumberOfPurchasesForFreeUpgrade();
+    }
+
+    private void BuyShopItemWithCoins(MergeSpot spot, int productLevel, ShopItem shopItem)
+    {
+        SendShopPurchaseEvent(productLevel);
+        SpawnNewProduct(spot, productLevel, false, false);
+        PurchaseProductWithCoins(productLevel);
+        shopItem.Initialize();
+    }
+
+    private void SendShopPurchaseEvent(int productLevel) =>
+        MergeEventsManager.SendGameEvent(MergeEventsManager.EventType_Game.Purchase_shop, _restaurant.id,
+            max_item_level: _restaurant.unlockedProductLevel, purchase_shop: productLevel);
+
+    private void ShowShopUpgrade(int productLevel, int upgradeLevel, ShopItem shopItem)
+    {
+        UI.PopUp? popup = UI.PopUp.ShowPopup(shopUpgradeTemplate);
+        if (popup == null) return;
+        RestaurantData data = _restaurant.Data;
+        popup.GetComponent<ShopUpgrade>()?.Initialize(data.GetProductDataForLevel(productLevel), data.GetProductDataForLevel(upgradeLevel));
+        popup.OnPopupClosedCallback += p => ShopUpgrade_OnPopupClosed(p.PressedButtonWithID, productLevel, upgradeLevel, shopItem);
+    }
+
+    /// <summary>The answer to the upgrade offer: the upgrade free or for diamonds, or (declined) the dish asked for.</summary>
+    private void ShopUpgrade_OnPopupClosed(UI.PopUp.PressedButtonID answer, int productLevel, int upgradeLevel, ShopItem shopItem)
+    {
+        MergeSpot? spot = GetMergeSpotFromShop();
+        if (spot == null) return;
+        switch (answer)
+        {
+            case UI.PopUp.PressedButtonID.Paid:
+                SpawnNewProduct(spot, upgradeLevel, false, false);
+                PurchaseProductWithDiamonds(Shop.Shop.FREE_UPGRADE_DIAMONDS_PRICE);
+                Shop.Shop.NumberOfShopPurchasesForFreeUpgrade = 0;
+                break;
+            case UI.PopUp.PressedButtonID.Free:
+                SpawnNewProduct(spot, upgradeLevel, false, false);
+                Shop.Shop.NumberOfShopPurchasesForFreeUpgrade = 0;
+                break;
+            default:
+                Shop.Shop.IsFreeUpgradeAvailable = false;
+                BuyShopItemWithCoins(spot, productLevel, shopItem);
+                break;
+        }
     }
 
     /// <summary>The five scripted first purchases of the tutorial: the spot they land on and the state they lead to.</summary>
@@ -481,9 +613,17 @@ public sealed class GameManager : Component
     }
 
     // The shop and the missions popup cover the top bar; the balances are lifted above them while they show.
-    private void Shop_OnPopupShowingBegun() => PutTopHudButtonsInFront(true);
+    private void Shop_OnPopupShowingBegun(UI.PopUp popup)
+    {
+        ShopPopup = popup;
+        PutTopHudButtonsInFront(true);
+    }
 
-    private void Shop_OnPopupClosed() => PutTopHudButtonsInFront(false);
+    private void Shop_OnPopupClosed()
+    {
+        ShopPopup = null;
+        PutTopHudButtonsInFront(false);
+    }
 
     private void MissionsPopup_OnPopupShowingBegun() => PutTopHudButtonsInFront(true);
 
@@ -583,7 +723,24 @@ public sealed class GameManager : Component
 
     private void SetupLuckySpin() { }
 
-    private void CreateShopItems() { }
+    private void CreateShopItems()
+    {
+        if (shopItemsPool == null)
+        {
+            shopItemsPool = Host.CreateObject("ShopItemsPool", SceneObject);
+            shopItemsPool.SetActive(false);
+        }
+        int max = _restaurant.Data.MaxProductLevel;
+        for (int level = 1; level <= max; level++)
+        {
+            SceneObject? made = Host.Templates.Instantiate(shopItemTemplate, shopItemsPool);
+            if (made?.GetComponent<ShopItem>() is not { } item) return;
+            made.SetActive(false);
+            made.Name = string.Format(Foundation.MyUtil.notationCulture, "Shop Item {0}", level);
+            item.ID = level;
+            ShopItemsList.Add(item);
+        }
+    }
 
     private void StartOutcomeBonusCountdown() { }
 
@@ -595,7 +752,7 @@ public sealed class GameManager : Component
 
     private void ProcessPlayerLevelLinkedButtons() { }
 
-    private void CloseShopIfOpen() { }
+    private void CloseShopIfOpen() => ShopPopup?.ClosePopup();
 
     private void ShowInfoMessage(string messageType)
     {
@@ -627,6 +784,21 @@ public sealed class GameManager : Component
         popup.OnPopupShownCallback += _ => merge.AnimateMerge();
         popup.OnPopupStartedClosingEvent += _ => onClosing();
         popup.OnPopupClosedCallback += _ => onClosed();
+        StartRoutine(IfRefused(popup, () =>
+        {
+            onClosing();
+            onClosed();
+        }));
+    }
+
+    /// <summary>
+    /// A popup refused because another one forbids company never raises its events; the new dish would stay
+    /// hidden and the rewards unpaid, so the flow goes on as if it had closed at once.
+    /// </summary>
+    private static System.Collections.IEnumerator IfRefused(UI.PopUp popup, Action instead)
+    {
+        yield return new Engine.Scheduling.WaitUntil(() => popup.IsDestroyed || popup.ScheduledForDestroy || popup.PopupAppeared);
+        if (popup.ScheduledForDestroy) instead();
     }
 
     private void ShowLevelUpPopup(int newLevel, double coins, double diamonds, bool increasedNumberOfMergeSpots,
@@ -652,6 +824,12 @@ public sealed class GameManager : Component
         };
         popup.OnPopupStartedClosingEvent += _ => onClosing();
         popup.OnPopupClosedCallback += _ => onClosed();
+        StartRoutine(IfRefused(popup, () =>
+        {
+            onAppeared();
+            onClosing();
+            onClosed();
+        }));
     }
 
     private static double MergeRewardCoins(int level) => Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(level).Coins;

@@ -17,6 +17,7 @@ public static class GameSceneBuilder
     public static void Build(GameHost host)
     {
         PopupTemplates.Register(host);
+        ShopTemplates.Register(host);
         var root = host.CreateObject("RootCanvas");
         root.Tag = RootCanvasTag;
         root.Transform.StretchToParent();
@@ -33,6 +34,7 @@ public static class GameSceneBuilder
         UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
         var bottomBar = BottomBarBuilder.Build(host, root);
         bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
+        ShopTemplates.ConnectShopButton(bottomBar);
         host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
         TopBarBuilder.Build(host, root);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergePlattik.Engine;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Belt;
+using MergePlattik.Game.Content;
 using MergePlattik.Game.UI;
 
 namespace MergePlattik.Game.Scenes;
@@ -13,7 +14,7 @@ public static class LevelUpPopupTemplate
 
     public static SceneObject Build(GameHost host, SceneObject? parent)
     {
-        PopupFrame frame = PopupFrame.Build(host, parent, "LevelUpPopup", new Vector2(900, 1120), "LEVEL UP!", closeButton: false);
+        PopupFrame frame = PopupFrame.Build(host, parent, "LevelUpPopup", new Vector2(900, 1120), Strings.Get("levelup.title").ToUpperInvariant(), closeButton: false);
         SceneObject panel = frame.Panel.SceneObject;
         LevelUpPopup popup = frame.Root.AddComponent<LevelUpPopup>();
 
@@ -25,11 +26,10 @@ public static class LevelUpPopupTemplate
         popup.levelLabel = UiFactory.Label(host, badge.SceneObject, "LevelText", "2", new Vector2(0, -6), new Vector2(220, 160), 140);
 
         popup.infoArea = PopupFrame.AddArea(host, panel, "InfoArea", new Vector2(0, -140), new Vector2(820, 300));
-        PopupFrame.Text(host, popup.infoArea.SceneObject, "Caption", "Your rewards", new Vector2(0, 110), new Vector2(700, 60), 44);
+        PopupFrame.Text(host, popup.infoArea.SceneObject, "Caption", Strings.Get("levelup.rewards"), new Vector2(0, 110), new Vector2(700, 60), 44);
         popup.boxCoins = RewardBox(host, popup.infoArea.SceneObject, "BoxCoins", "icon_coin", new Vector2(-260, -30));
         popup.boxDiamonds = RewardBox(host, popup.infoArea.SceneObject, "BoxDiamonds", "icon_diamond", new Vector2(0, -30));
         popup.boxMergeSpots = RewardBox(host, popup.infoArea.SceneObject, "BoxMergeSpots", "spot", new Vector2(260, -30));
-        PopupFrame.Text(host, popup.boxMergeSpots, "Caption", "spot", new Vector2(0, -118), new Vector2(220, 40), 30, PopupFrame.SoftInk);
 
         popup.closingArea = PopupFrame.AddArea(host, panel, "ClosingArea", new Vector2(0, -430), new Vector2(500, 150));
         var button = PopupFrame.AddButton(host, popup.closingArea.SceneObject, "Button Continue", "ui_button_green", "Continue", Vector2.Zero, new Vector2(440, 140), 56);
@@ -43,10 +43,10 @@ public static class LevelUpPopupTemplate
     /// <summary>A reward box: a badge with an icon and the amount under it.</summary>
     internal static SceneObject RewardBox(GameHost host, SceneObject parent, string name, string icon, Vector2 position)
     {
-        SceneObject box = UiFactory.Rect(host, parent, name, position, new Vector2(220, 200));
-        UiFactory.Image(host, box, "Back", "ui_badge", new Vector2(0, 20), new Vector2(200, 160));
-        UiFactory.Image(host, box, "Icon", icon, new Vector2(0, 36), new Vector2(110, 110));
-        UiFactory.Label(host, box, "Amount", "+0", new Vector2(0, -40), new Vector2(200, 60), 50, PopupFrame.Ink);
+        SceneObject box = UiFactory.Rect(host, parent, name, position, new Vector2(220, 210));
+        UiFactory.Panel(host, box, "Back", Vector2.Zero, new Vector2(210, 210), PopupFrame.SoftInk.WithAlpha(0.2f), 36);
+        UiFactory.Image(host, box, "Icon", icon, new Vector2(0, 30), new Vector2(110, 110)).PreserveAspect = true;
+        UiFactory.Label(host, box, "Amount", "+0", new Vector2(0, -62), new Vector2(190, 60), 50, PopupFrame.Ink);
         return box;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergePlattik.Engine;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Board;
+using MergePlattik.Game.Content;
 
 namespace MergePlattik.Game.Scenes;
 
@@ -12,7 +13,7 @@ public static class MergePopupTemplate
 
     public static SceneObject Build(GameHost host, SceneObject? parent)
     {
-        PopupFrame frame = PopupFrame.Build(host, parent, "MergePopup", new Vector2(920, 1320), "NEW DISH!", closeButton: false);
+        PopupFrame frame = PopupFrame.Build(host, parent, "MergePopup", new Vector2(920, 1320), Strings.Get("ui.newDish").ToUpperInvariant(), closeButton: false);
         SceneObject panel = frame.Panel.SceneObject;
         MergePopup popup = frame.Root.AddComponent<MergePopup>();
 
@@ -32,8 +33,8 @@ public static class MergePopupTemplate
         popup.productTitle = PopupFrame.Text(host, panel, "ProductTitle", "", new Vector2(0, 140), new Vector2(820, 90), 68);
 
         popup.infoArea = PopupFrame.AddArea(host, panel, "InfoArea", new Vector2(0, 50), new Vector2(700, 80));
-        UiFactory.Image(host, popup.infoArea.SceneObject, "CoinIcon", "icon_coin", new Vector2(-160, 0), new Vector2(70, 70));
-        popup.gainsText = PopupFrame.Text(host, popup.infoArea.SceneObject, "Gains", "0/s", new Vector2(40, 0), new Vector2(340, 70), 52, PopupFrame.SoftInk);
+        UiFactory.Image(host, popup.infoArea.SceneObject, "CoinIcon", "icon_coin", new Vector2(-95, 0), new Vector2(70, 70));
+        popup.gainsText = PopupFrame.Text(host, popup.infoArea.SceneObject, "Gains", "0/s", new Vector2(45, 0), new Vector2(220, 70), 52, PopupFrame.SoftInk);
 
         popup.nextProductArea = PopupFrame.AddArea(host, panel, "NextProductArea", new Vector2(0, -130), new Vector2(700, 220));
         UiFactory.Panel(host, popup.nextProductArea.SceneObject, "Back", Vector2.Zero, new Vector2(640, 200), PopupFrame.SoftInk.WithAlpha(0.18f), 40);
@@ -46,7 +47,7 @@ public static class MergePopupTemplate
         popup.boxDiamonds = LevelUpPopupTemplate.RewardBox(host, popup.rewardsArea.SceneObject, "BoxDiamonds", "icon_diamond", new Vector2(130, 0));
 
         popup.closingArea = PopupFrame.AddArea(host, panel, "ClosingArea", new Vector2(0, -560), new Vector2(500, 150));
-        var button = PopupFrame.AddButton(host, popup.closingArea.SceneObject, "Button Collect", "ui_button_green", "Collect", Vector2.Zero, new Vector2(440, 140), 56);
+        var button = PopupFrame.AddButton(host, popup.closingArea.SceneObject, "Button Collect", "ui_button_green", Strings.Get("ui.collect"), Vector2.Zero, new Vector2(440, 140), 56);
         button.OnClick.AddListener(frame.Popup.ClosePopup);
 
         popup.sfxMerge = LevelUpPopupTemplate.Clip(host, "merge_big");

@@ -53,7 +53,7 @@ public sealed class PopupFrame
         Label? titleLabel = null;
         if (title != null)
         {
-            var ribbon = UiFactory.Image(host, panel.SceneObject, "Ribbon", "ui_ribbon", new Vector2(0, panelSize.Y / 2f - 10f), new Vector2(MathF.Min(panelSize.X * 0.9f, 860f), 150f));
+            var ribbon = UiFactory.Image(host, panel.SceneObject, "Ribbon", "ui_ribbon", new Vector2(0, panelSize.Y / 2f - 10f), new Vector2(closeButton ? panelSize.X * 0.7f : MathF.Min(panelSize.X * 0.9f, 860f), 150f));
             titleLabel = UiFactory.Label(host, ribbon.SceneObject, "Title", title, new Vector2(0, 10), new Vector2(ribbon.Transform.SizeDelta.X - 160f, 80f), 58, Palette.Cream);
         }
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using MergePlattik.Engine;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Board;
+using MergePlattik.Game.Content;
+using MergePlattik.Game.Data;
 using MergePlattik.Game.Tutorial;
 using MergePlattik.Game.UI;
 
@@ -13,31 +15,30 @@ namespace MergePlattik.Game.Scenes;
 /// </summary>
 public static class PopupTemplates
 {
-    /// <summary>The eight notice texts, in the order of <see cref="InfoMessage.MessageType"/>.</summary>
-    public static readonly string[] InfoMessageTexts =
-    [
-        "No free spot on the board!",
-        "Not enough coins!",
-        "Not enough diamonds!",
-        "No video available right now. Try again later!",
-        "The free warp is not ready yet!",
-        "Earn a little more first, then try again!",
-        "New daily quests are waiting for you!",
-        "The lucky spin is not ready yet!",
-    ];
+    /// <summary>The notice texts in the order of <see cref="InfoMessage.MessageType"/>: "info." and the type's name.</summary>
+    public static string[] InfoMessageTexts()
+    {
+        InfoMessage.MessageType[] types = Enum.GetValues<InfoMessage.MessageType>();
+        var texts = new string[types.Length];
+        for (int i = 0; i < types.Length; i++) texts[(int)types[i]] = Strings.Get("info." + types[i]);
+        return texts;
+    }
 
     /// <summary>Sorting order of the info messages' own canvas: above the popups and the top bar.</summary>
     public const int InfoMessageSortingOrder = 200;
 
     public static void Register(GameHost host)
     {
-        host.Templates.Register(PopupTemplateNames.Alert, (h, parent) => BuildAlert(h, parent, yesNo: false));
-        host.Templates.Register(PopupTemplateNames.AlertYesNo, (h, parent) => BuildAlert(h, parent, yesNo: true));
-        host.Templates.Register(PopupTemplateNames.InfoMessage, BuildInfoMessage);
-        host.Templates.Register(PopupTemplateNames.WaitingCircle, BuildWaitingCircle);
+        // The kit's own templates go by the names the configuration gives them.
+        GameConfig config = GameConfig.Instance;
+        host.Templates.Register(config.alertTemplate, (h, parent) => BuildAlert(h, parent, yesNo: false));
+        host.Templates.Register(config.alertYesNoTemplate, (h, parent) => BuildAlert(h, parent, yesNo: true));
+        host.Templates.Register(config.infoMessagesTemplate, BuildInfoMessage);
+        host.Templates.Register(config.waitingCircleTemplate, BuildWaitingCircle);
         host.Templates.Register(PopupTemplateNames.LevelUp, LevelUpPopupTemplate.Build);
         host.Templates.Register(PopupTemplateNames.BigMerge, MergePopupTemplate.Build);
         host.Templates.Register(PopupTemplateNames.HelpingHand, BuildHelpingHand);
+        host.Templates.Register(PopupTemplateNames.Career, CareerPopupTemplate.Build);
     }
 
     /// <summary>The animated hand with its tap ripple and its two markers, nothing of it catching touches.</summary>
@@ -75,14 +76,14 @@ public static class PopupTemplates
 
         if (yesNo)
         {
-            Button yes = PopupFrame.AddButton(host, frame.Panel.SceneObject, Alert.ButtonYesName, "ui_button_green", "Yes", new Vector2(-190, -200), new Vector2(320, 130));
-            Button no = PopupFrame.AddButton(host, frame.Panel.SceneObject, Alert.ButtonNoName, "ui_button_grey", "No", new Vector2(190, -200), new Vector2(320, 130));
+            Button yes = PopupFrame.AddButton(host, frame.Panel.SceneObject, Alert.ButtonYesName, "ui_button_green", Strings.Get("ui.yes"), new Vector2(-190, -200), new Vector2(320, 130));
+            Button no = PopupFrame.AddButton(host, frame.Panel.SceneObject, Alert.ButtonNoName, "ui_button_grey", Strings.Get("ui.no"), new Vector2(190, -200), new Vector2(320, 130));
             yes.OnClick.AddListener(() => alert.ButtonPressed(yes.SceneObject));
             no.OnClick.AddListener(() => alert.ButtonPressed(no.SceneObject));
         }
         else
         {
-            Button ok = PopupFrame.AddButton(host, frame.Panel.SceneObject, "Button Ok", "ui_button_green", "OK", new Vector2(0, -200), new Vector2(360, 130));
+            Button ok = PopupFrame.AddButton(host, frame.Panel.SceneObject, "Button Ok", "ui_button_green", Strings.Get("ui.ok"), new Vector2(0, -200), new Vector2(360, 130));
             ok.OnClick.AddListener(() => alert.ButtonPressed(ok.SceneObject));
         }
         if (frame.CloseButton is { } close)
@@ -112,7 +113,7 @@ public static class PopupTemplates
         InfoMessage message = notice.AddComponent<InfoMessage>();
         message.panel = group;
         message.messageBehavior = text;
-        message.localizedMessages = InfoMessageTexts;
+        message.localizedMessages = InfoMessageTexts();
         return root;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergePlattik.Engine;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Belt;
+using MergePlattik.Game.Game;
 
 namespace MergePlattik.Game.Scenes;
 
@@ -42,6 +43,7 @@ public static class TopBarBuilder
         Image badge = UiFactory.Image(host, level, "LevelBadge", "icon_level", new Vector2(-100, 0), new Vector2(116, 116));
         Label text = UiFactory.Label(host, badge.SceneObject, "LevelText", "1", new Vector2(0, -2), new Vector2(80, 60), 46);
 
+        AddTapArea(level, () => host.FindObjectOfType<GameManager>()?.OnButtonPressed_LevelBar());
         UILevelController controller = level.AddComponent<UILevelController>();
         controller.levelLabel = text;
         controller.xpSlider = fill;
@@ -68,6 +70,17 @@ public static class TopBarBuilder
         UiFactory.Image(host, diamonds, "DiamondIcon", "icon_diamond", new Vector2(-95, 0), new Vector2(92, 92));
         Label amount = UiFactory.Label(host, diamonds, "DiamondsText", "0", new Vector2(25, 0), new Vector2(150, 56), 46, Palette.Diamond);
 
+        AddTapArea(diamonds, () => host.FindObjectOfType<GameManager>()?.OnButtonPressed_DiamondsBar());
         diamonds.AddComponent<UIDiamondsController>()._diamondsLabel = amount;
+    }
+
+    /// <summary>Makes the whole display a button: an invisible touch target, slightly pressed while held.</summary>
+    private static void AddTapArea(SceneObject display, Action onTap)
+    {
+        UiFactory.AddImage(display, null, Color.Clear, raycast: true);
+        Button button = display.AddComponent<Button>();
+        button.UseColorTint = false;
+        button.PressedScale = 0.96f;
+        button.OnClick.AddListener(onTap);
     }
 }

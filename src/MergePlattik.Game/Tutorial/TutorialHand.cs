@@ -49,6 +49,9 @@ public sealed class TutorialHand : Component
     /// <summary>True while the loop runs.</summary>
     public bool IsAnimating => _animatingSequence is { IsActive: true };
 
+    /// <summary>The length of one cycle of the running loop, 0 when none runs.</summary>
+    public float CycleDuration => _animatingSequence is { IsActive: true } s ? s.Duration : 0f;
+
     protected override void Awake()
     {
         _animateCircleClick = AnimateCircleClick;

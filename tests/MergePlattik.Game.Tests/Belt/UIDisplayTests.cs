@@ -114,3 +114,66 @@ public class UIDisplayTests
         Assert.Equal(required, level.XpForNextLevel);
     }
 }
+
+public class UIDiamondsAndCareerTests
+{
+    [Fact]
+    public void The_diamonds_display_shows_the_players_diamonds_and_pops_when_animated()
+    {
+        var f = new RestaurantFixture();
+        MergePlattik.Game.State.GDManager.Instance!.diamonds = 42;
+        UIDiamondsController display = f.Popups.Host.Construct(() =>
+        {
+            var o = f.Popups.Host.CreateObject("Diamonds", f.Popups.Root);
+            var d = o.AddComponent<UIDiamondsController>();
+            d._diamondsLabel = f.Popups.Host.CreateObject("Text", o).AddComponent<Label>();
+            return d;
+        });
+        int announced = 0;
+        Action count = () => announced++;
+        UIDiamondsController.OnDiamondsAmountUpdated += count;
+        try
+        {
+            display.RefreshDiamonds(false);
+            Assert.Equal("42", display._diamondsLabel!.Text);
+            Assert.Equal(0, announced);
+            display.RefreshDiamonds(true);
+            Assert.Equal(1, announced);
+            f.Popups.H.Step(4);
+            Assert.True(display._diamondsLabel.Transform.LocalScale.X > 1.05f);
+        }
+        finally
+        {
+            UIDiamondsController.OnDiamondsAmountUpdated -= count;
+        }
+    }
+
+    [Fact]
+    public void The_career_panel_sums_up_the_restaurant_and_follows_its_earnings()
+    {
+        var f = new RestaurantFixture(unlockedLevel: 7, coins: 0);
+        f.Restaurant.playerLevel = 3;
+        f.Restaurant.playerXP = 5;
+        var level = f.Popups.Host.CreateObject("Level", f.Popups.Root).AddComponent<UILevelController>();
+        level.SetupWithRestaurant(f.Restaurant);
+        f.Restaurant.Coins = 1500;
+        Career career = f.Popups.Host.Construct(() =>
+        {
+            var o = f.Popups.Host.CreateObject("Career", f.Popups.Root);
+            var c = o.AddComponent<Career>();
+            c.xpText = f.Popups.Host.CreateObject("Xp", o).AddComponent<Label>();
+            c.unlockedText = f.Popups.Host.CreateObject("Unlocked", o).AddComponent<Label>();
+            c.lifetimeEarningsText = f.Popups.Host.CreateObject("Lifetime", o).AddComponent<Label>();
+            return c;
+        });
+        f.Popups.H.Step();
+        Assert.Equal("5/17", career.xpText!.Text);
+        Assert.Equal("7", career.unlockedText!.Text);
+        Assert.Equal("1,500", career.lifetimeEarningsText!.Text);
+
+        var coins = f.Popups.Host.CreateObject("Coins", f.Popups.Root).AddComponent<UICoinsController>();
+        f.Restaurant.Coins = 2000;
+        coins.RefreshCoins(true);
+        Assert.Equal("2,000", career.lifetimeEarningsText.Text);
+    }
+}

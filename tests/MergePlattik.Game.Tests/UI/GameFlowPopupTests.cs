@@ -125,3 +125,47 @@ public class GameFlowPopupTests
         Assert.True(drawn.IndexOf("Hello") < drawn.LastIndexOf(h.Headless.Find<UICoinsController>().coinsLabel!.Text));
     }
 }
+
+public class RefusedPopupFlowTests
+{
+    [Fact]
+    public void A_big_merge_refused_by_an_exclusive_popup_still_shows_the_dish_and_pays()
+    {
+        using var h = new GameHarness();
+        h.Restaurant.unlockedProductLevel = 3;
+        h.Place(3, 1);
+        h.Place(3, 2);
+        double diamonds = h.Data.diamonds;
+        Alert exclusive = Alert.ShowAlert("Busy", "Another window")!;
+        exclusive.Popup!.allowOtherPopupsOnTop = false;
+        h.Game.MergeSpot_OnMergeTwoProducts(h.ProductOn(1)!, h.ProductOn(2)!);
+        h.Settle();
+        Assert.Null(h.Host.FindObjectOfType<MergePlattik.Game.Board.MergePopup>());
+        Assert.True(h.ProductOn(2)!.SerializedData.draggable);
+        Assert.True(h.Data.diamonds >= diamonds + 1);
+    }
+}
+
+public class CareerPopupTests
+{
+    [Fact]
+    public void The_career_popup_sums_up_and_its_empty_button_clears_the_board_and_restarts()
+    {
+        using var h = new GameHarness();
+        h.Restaurant.unlockedProductLevel = 5;
+        h.Place(2, 1);
+        h.Place(3, 2);
+        var before = h.Game;
+        PopUp popup = PopUp.ShowPopup(PopupTemplateNames.Career)!;
+        h.Settle();
+        MergePlattik.Game.Belt.Career career = popup.GetComponent<MergePlattik.Game.Belt.Career>()!;
+        Assert.Equal("5", career.unlockedText!.Text);
+        Assert.EndsWith("/3", career.xpText!.Text);
+
+        h.Tap(MergePlattik.Game.Scenes.CareerPopupTemplate.EmptySpotsButtonName);
+        h.Settle();
+        Assert.Empty(h.Restaurant.mergezoneProducts);
+        Assert.NotSame(before, h.Game);
+        Assert.Null(h.Host.FindObjectOfType<PopUp>());
+    }
+}

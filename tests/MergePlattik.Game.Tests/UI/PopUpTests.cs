@@ -227,3 +227,24 @@ public class PopUpTests
         Assert.Equal(PopUp.PressedButtonID.Paid, seen);
     }
 }
+
+public class PopUpScrollTests
+{
+    [Fact]
+    public void A_popup_with_a_scroll_list_grows_around_the_lists_pivot_then_takes_its_own_back()
+    {
+        var f = new PopupFixture();
+        PopUp popup = f.Show(p =>
+        {
+            var list = p.Host.CreateObject("List", p.Content!.Owner);
+            var rows = p.Host.CreateObject("Rows", list);
+            rows.Transform.Pivot = new Vector2(0.5f, 1f);
+            list.AddComponent<MergePlattik.Engine.UI.ScrollRect>().Content = rows.Transform;
+        });
+        Vector2 own = popup.Content!.Pivot;
+        f.H.Step();
+        Assert.Equal(new Vector2(0.5f, 1f), popup.Content.Pivot);
+        f.StepUntil(() => popup.PopupAppeared);
+        Assert.Equal(own, popup.Content.Pivot);
+    }
+}
