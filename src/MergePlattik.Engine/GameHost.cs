@@ -137,6 +137,12 @@ public sealed class GameHost
         return o;
     }
 
+    // An object made before the build that gets a component during it wakes that component with the rest.
+    internal void WakeAfterConstruction(SceneObject o)
+    {
+        if (!_constructed.Contains(o)) _constructed.Add(o);
+    }
+
     /// <summary>
     /// Builds a tree of objects as one unit: Awake and OnEnable of everything made inside <paramref name="build"/>
     /// run after it returns, in creation order, so components can find each other when they wake.

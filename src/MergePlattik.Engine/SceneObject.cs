@@ -75,11 +75,9 @@ public sealed class SceneObject
     internal void FinishConstruction()
     {
         if (IsDestroyed || !_activeInHierarchy) return;
-        if (!_awakened)
-        {
-            _awakened = true;
-            for (int i = 0; i < _components.Count; i++) _components[i].RunAwake();
-        }
+        // Components wake once each, so an object that was already awake still wakes what a build added to it.
+        _awakened = true;
+        for (int i = 0; i < _components.Count; i++) _components[i].RunAwake();
         for (int i = 0; i < _components.Count; i++) _components[i].RefreshEnabled();
         for (int i = 0; i < _children.Count; i++) _children[i].FinishConstruction();
     }
@@ -91,7 +89,8 @@ public sealed class SceneObject
         c.Attach(this);
         _components.Add(c);
         Host.Register(c);
-        if (_activeInHierarchy && !Host.IsConstructing)
+        if (Host.IsConstructing) Host.WakeAfterConstruction(this);
+        else if (_activeInHierarchy)
         {
             _awakened = true;
             c.RunAwake();

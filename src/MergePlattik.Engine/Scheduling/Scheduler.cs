@@ -31,6 +31,7 @@ public sealed class Scheduler
         public Action? Action;
         public readonly Stack<IEnumerator> Routines = new();
         public WaitKind Wait;
+        public long YieldFrame;
         public Func<bool>? Condition;
         public ScheduleHandle AwaitedHandle;
         public IYieldInstruction? Instruction;
@@ -152,6 +153,10 @@ public sealed class Scheduler
     {
         switch (e.Wait)
         {
+            case WaitKind.Frame:
+                // A routine that yielded a frame during this frame's Update (or earlier in this pass) waits for the next one.
+                if (e.YieldFrame == _time.FrameCount) return;
+                break;
             case WaitKind.Time:
                 if (_time.Now(e.Time) < e.Due) return;
                 break;
@@ -189,6 +194,7 @@ public sealed class Scheduler
             {
                 case null:
                     e.Wait = WaitKind.Frame;
+                    e.YieldFrame = _time.FrameCount;
                     return;
                 case WaitForSeconds w:
                     e.Wait = WaitKind.Time;
@@ -225,6 +231,7 @@ public sealed class Scheduler
                     continue;
                 default:
                     e.Wait = WaitKind.Frame;
+                    e.YieldFrame = _time.FrameCount;
                     return;
             }
         }

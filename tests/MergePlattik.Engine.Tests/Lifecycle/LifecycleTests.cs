@@ -41,6 +41,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_a_build_adds_to_an_object_that_was_already_awake_wakes_when_the_build_returns()
+    {
+        var h = new HeadlessHost();
+        var log = LogOf(h);
+        SceneObject existing = Add(h, "old").SceneObject;
+        log.Clear();
+        h.Host.Construct(() =>
+        {
+            existing.AddComponent<Probe>();
+            Assert.Empty(log);
+            return existing;
+        });
+
+        Assert.Equal(["old:Awake", "old:OnEnable"], log);
+    }
+
+    [Fact]
     public void Deactivating_stops_updates_and_reactivating_enables_again_without_a_second_Awake_or_Start()
     {
         var h = new HeadlessHost();

@@ -20,6 +20,37 @@ public class SchedulingTests
 
     private static long Frame(HeadlessHost h) => h.Host.Time.FrameCount;
 
+    // Starts a routine from its Update in one chosen frame, as game code does.
+    private sealed class StartsInUpdate : Component
+    {
+        public long StartFrame = -1;
+        public readonly List<long> Frames = new();
+
+        protected internal override void Update()
+        {
+            if (Host.Time.FrameCount == StartFrame) StartRoutine(TwoFrames());
+        }
+
+        private IEnumerator TwoFrames()
+        {
+            Frames.Add(Host.Time.FrameCount);
+            yield return null;
+            Frames.Add(Host.Time.FrameCount);
+            yield return null;
+            Frames.Add(Host.Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_in_update_resumes_from_a_frame_wait_in_the_next_frames_not_the_same_one()
+    {
+        var h = new HeadlessHost();
+        var c = h.Host.CreateObject("starter").AddComponent<StartsInUpdate>();
+        c.StartFrame = 3;
+        h.Step(8);
+        Assert.Equal([3L, 4L, 5L], c.Frames);
+    }
+
     [Theory]
     [InlineData(0f, 1)]
     [InlineData(0.1f, 6)]
