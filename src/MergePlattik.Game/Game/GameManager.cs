@@ -77,6 +77,8 @@ public sealed class GameManager : Component
         canvasUI ??= Host.FindWithTag(Scenes.GameSceneBuilder.RootCanvasTag);
         particleEffectsParent ??= canvasUI;
         hudTop ??= Host.FindObject("TopBar");
+        // Popups open on the root canvas too, so that is where the balances go to stay above the shop.
+        canvasPopups ??= canvasUI;
     }
 
     protected override void OnEnable()
