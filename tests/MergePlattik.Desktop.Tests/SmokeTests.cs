@@ -77,6 +77,20 @@ internal static class GameProcess
         start.Environment["HOME"] = home;
         start.Environment.Remove("XDG_DATA_HOME");
         var process = Process.Start(start)!;
+        try
+        {
+            return WaitUntilReady(process, out pid, out log);
+        }
+        catch
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+            throw;
+        }
+    }
+
+    private static Process WaitUntilReady(Process process, out int pid, out Func<string> log)
+    {
         var text = new System.Text.StringBuilder();
         log = () => { lock (text) return text.ToString(); };
         int found = -1;
@@ -93,10 +107,7 @@ internal static class GameProcess
         process.BeginOutputReadLine();
         // A guard against a game that never starts, not a speed check.
         if (!ready.Wait(TimeSpan.FromMinutes(2)) || found < 0 || process.HasExited)
-        {
-            if (!process.HasExited) process.Kill(entireProcessTree: true);
             throw new InvalidOperationException("The game did not start:\n" + log());
-        }
         pid = found;
         return process;
     }
@@ -152,12 +163,20 @@ public sealed class SmokeTests : IDisposable
         // The game runs with no frame limit until the signal; a shell reports its process id so the test
         // can signal the game itself rather than the Xvfb wrapper around it.
         using var process = GameProcess.StartWithPid(["--data-dir", data], _dir, out int pid, out Func<string> log);
-        using (var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", pid.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!)
-            kill.WaitForExit();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not quit after SIGTERM");
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{log()}");
-        Assert.NotEmpty(Directory.GetFiles(data));
-        Assert.DoesNotContain("[error]", log());
+        try
+        {
+            using (var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", pid.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!)
+                kill.WaitForExit();
+            Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not quit after SIGTERM");
+            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{log()}");
+            Assert.NotEmpty(Directory.GetFiles(data));
+            Assert.DoesNotContain("[error]", log());
+        }
+        finally
+        {
+            // A game that ignored the signal must not outlive the test.
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
     }
 
     [Fact]

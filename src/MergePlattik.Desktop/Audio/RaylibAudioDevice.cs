@@ -6,18 +6,27 @@ using Raylib_cs;
 namespace MergePlattik.Desktop.Audio;
 
 /// <summary>
-/// Plays clips through raylib. Each clip owns one loaded sound; every voice is an alias of it, so the same
-/// effect can overlap itself. Raylib ends the process on some calls with an invalid sound, so every call
-/// is guarded with <see cref="Raylib.IsSoundValid"/>. Without a sound device every call is accepted and
-/// nothing plays. <see cref="Update"/> runs once a frame to restart looping voices and recycle ended ones.
+/// Plays clips through raylib. Each clip owns one loaded sound; a one-shot voice is an alias of it, so
+/// the same effect can overlap itself. A looping voice (the music) streams the clip's WAV bytes with
+/// raylib's own looping, so the loop has no gap. Raylib ends the process on some calls with an invalid
+/// sound, so every call is guarded with <see cref="Raylib.IsSoundValid"/> or
+/// <see cref="Raylib.IsMusicValid"/>. Without a sound device every call is accepted and nothing plays.
+/// <see cref="Update"/> runs once a frame to feed streams and recycle finished one-shots.
 /// </summary>
-public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private const int MaxVoices = 32;
 
-    private sealed class ClipSound(Sound sound)
+    // A third of a second of buffered music rides out a slow frame (a scene load) without a stutter.
+    private const int StreamBufferFrames = 16384;
+
+    private sealed class ClipSound(Sound sound, byte[] pinnedWav)
     {
         public Sound Sound = sound;
+
+        /// <summary>The WAV file in memory that never moves: a music stream reads it while it plays.</summary>
+        public readonly byte[] PinnedWav = pinnedWav;
+
         public readonly Stack<Sound> FreeAliases = new();
     }
 
@@ -26,7 +35,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         public int Id;
         public ClipSound Owner = null!;
         public Sound Alias;
-        public bool Loop;
+        public Music Stream;
+        public bool Streaming;
         public bool Active;
     }
 
@@ -40,6 +50,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.InitAudioDevice();
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready) log.Warning("No sound device could be opened; the game runs silent.");
+        else Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
     }
 
     public bool Ready { get; }
@@ -54,7 +65,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Sound sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         if (!Raylib.IsSoundValid(sound)) return clip;
-        var owned = new ClipSound(sound);
+        byte[] pinned = GC.AllocateUninitializedArray<byte>(wav.Length, pinned: true);
+        wav.CopyTo(pinned, 0);
+        var owned = new ClipSound(sound, pinned);
         _clips.Add(owned);
         clip.Native = owned;
         return clip;
@@ -64,17 +77,38 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (clip.Native is not ClipSound owner || !Raylib.IsSoundValid(owner.Sound)) return -1;
         Voice v = FreeVoice();
-        Sound alias = owner.FreeAliases.Count > 0 ? owner.FreeAliases.Pop() : Raylib.LoadSoundAlias(owner.Sound);
-        if (!Raylib.IsSoundValid(alias)) return -1;
+        volume = Math.Clamp(volume, 0f, 1f);
+        pitch = Math.Clamp(pitch, 0.1f, 4f);
+        pan = Math.Clamp(0.5f + 0.5f * pan, 0f, 1f);
+        if (loop)
+        {
+            Music m;
+            fixed (byte* data = owner.PinnedWav)
+            fixed (byte* type = ".wav"u8)
+                m = Raylib.LoadMusicStreamFromMemory((sbyte*)type, data, owner.PinnedWav.Length);
+            if (!Raylib.IsMusicValid(m)) return -1;
+            m.Looping = true;
+            Raylib.SetMusicVolume(m, volume);
+            Raylib.SetMusicPitch(m, pitch);
+            Raylib.SetMusicPan(m, pan);
+            Raylib.PlayMusicStream(m);
+            v.Stream = m;
+            v.Streaming = true;
+        }
+        else
+        {
+            Sound alias = owner.FreeAliases.Count > 0 ? owner.FreeAliases.Pop() : Raylib.LoadSoundAlias(owner.Sound);
+            if (!Raylib.IsSoundValid(alias)) return -1;
+            Raylib.SetSoundVolume(alias, volume);
+            Raylib.SetSoundPitch(alias, pitch);
+            Raylib.SetSoundPan(alias, pan);
+            Raylib.PlaySound(alias);
+            v.Alias = alias;
+            v.Streaming = false;
+        }
         v.Id = ++_nextId;
         v.Owner = owner;
-        v.Alias = alias;
-        v.Loop = loop;
         v.Active = true;
-        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
-        Raylib.SetSoundPitch(alias, Math.Clamp(pitch, 0.1f, 4f));
-        Raylib.SetSoundPan(alias, Math.Clamp(0.5f + 0.5f * pan, 0f, 1f));
-        Raylib.PlaySound(alias);
         return v.Id;
     }
 
@@ -86,7 +120,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             Voice v = _voices[i];
             if (!v.Active) return v;
-            if (!v.Loop && (oldest == null || v.Id < oldest.Id)) oldest = v;
+            if (!v.Streaming && (oldest == null || v.Id < oldest.Id)) oldest = v;
         }
         oldest ??= _voices[0];
         Release(oldest);
@@ -97,7 +131,17 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (!v.Active) return;
         v.Active = false;
-        if (Raylib.IsSoundValid(v.Alias))
+        if (v.Streaming)
+        {
+            if (Raylib.IsMusicValid(v.Stream))
+            {
+                Raylib.StopMusicStream(v.Stream);
+                Raylib.UnloadMusicStream(v.Stream);
+            }
+            v.Stream = default;
+            v.Streaming = false;
+        }
+        else if (Raylib.IsSoundValid(v.Alias))
         {
             Raylib.StopSound(v.Alias);
             v.Owner.FreeAliases.Push(v.Alias);
@@ -119,20 +163,26 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
-        if (Find(voice) is { } v && Raylib.IsSoundValid(v.Alias)) Raylib.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 1f));
+        if (Find(voice) is not { } v) return;
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (v.Streaming) { if (Raylib.IsMusicValid(v.Stream)) Raylib.SetMusicVolume(v.Stream, volume); }
+        else if (Raylib.IsSoundValid(v.Alias)) Raylib.SetSoundVolume(v.Alias, volume);
     }
 
-    public bool IsPlaying(int voice) => Find(voice) is { } v && (v.Loop || (Raylib.IsSoundValid(v.Alias) && Raylib.IsSoundPlaying(v.Alias)));
+    public bool IsPlaying(int voice) => Find(voice) is { } v && (v.Streaming || (Raylib.IsSoundValid(v.Alias) && Raylib.IsSoundPlaying(v.Alias)));
 
-    /// <summary>Once a frame: loops start again, finished one-shots give their alias back.</summary>
+    /// <summary>Once a frame: streams are fed, finished one-shots give their alias back.</summary>
     public void Update()
     {
         for (int i = 0; i < _voices.Length; i++)
         {
             Voice v = _voices[i];
-            if (!v.Active || !Raylib.IsSoundValid(v.Alias) || Raylib.IsSoundPlaying(v.Alias)) continue;
-            if (v.Loop) Raylib.PlaySound(v.Alias);
-            else Release(v);
+            if (!v.Active) continue;
+            if (v.Streaming)
+            {
+                if (Raylib.IsMusicValid(v.Stream)) Raylib.UpdateMusicStream(v.Stream);
+            }
+            else if (!Raylib.IsSoundValid(v.Alias) || !Raylib.IsSoundPlaying(v.Alias)) Release(v);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed unsafe class FontSet : IDisposable
 
     private readonly Font[] _regular;
     private readonly Font[] _bold;
-    private readonly bool _builtIn;
+    private readonly bool _regularBuiltIn, _boldBuiltIn;
     private byte[] _utf8 = new byte[256];
 
     public FontSet(Log log)
@@ -29,7 +29,8 @@ public sealed unsafe class FontSet : IDisposable
         _regular = LoadAll(RegularPath, codepoints, log, out bool regularMissing);
         _bold = LoadAll(BoldPath, codepoints, log, out bool boldMissing);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        _builtIn = regularMissing && boldMissing;
+        _regularBuiltIn = regularMissing;
+        _boldBuiltIn = boldMissing;
         if (regularMissing || boldMissing)
             log.Warning($"Font {(regularMissing ? RegularPath : BoldPath)} could not be loaded; the built-in font is used instead (install fonts-dejavu-core).");
     }
@@ -93,7 +94,7 @@ public sealed unsafe class FontSet : IDisposable
     public Font Largest(FontStyle style) => style == FontStyle.Bold ? _bold[^1] : _regular[^1];
 
     /// <summary>Extra pixels between letters: none for TrueType, the built-in font needs one per ten pixels.</summary>
-    public float Spacing(float pixelSize) => _builtIn ? pixelSize / 10f : 0f;
+    public float Spacing(FontStyle style, float pixelSize) => (style == FontStyle.Bold ? _boldBuiltIn : _regularBuiltIn) ? pixelSize / 10f : 0f;
 
     /// <summary>Encodes part of a string as NUL-terminated UTF-8 into a reused buffer (no allocation once grown).</summary>
     public byte[] Utf8(string text, int start, int length)

@@ -229,7 +229,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         float degrees = -MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
         byte[] utf8 = _fonts.Utf8(text, start, length);
         fixed (byte* p = utf8)
-            Raylib.DrawTextPro(font, (sbyte*)p, at, Vector2.Zero, degrees, px, _fonts.Spacing(px), ToRaylib(color));
+            Raylib.DrawTextPro(font, (sbyte*)p, at, Vector2.Zero, degrees, px, _fonts.Spacing(style, px), ToRaylib(color));
     }
 
     public float MeasureWidth(string text, int start, int length, FontStyle style, float size)
@@ -237,7 +237,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         if (length <= 0) return 0;
         byte[] utf8 = _fonts.Utf8(text, start, length);
         fixed (byte* p = utf8)
-            return Raylib.MeasureTextEx(_fonts.Largest(style), (sbyte*)p, size, _fonts.Spacing(size)).X;
+            return Raylib.MeasureTextEx(_fonts.Largest(style), (sbyte*)p, size, _fonts.Spacing(style, size)).X;
     }
 
     public void PushClip(RectF canvasRect)
