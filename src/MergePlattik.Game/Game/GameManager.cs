@@ -77,6 +77,8 @@ public sealed class GameManager : Component
         canvasUI ??= Host.FindWithTag(Scenes.GameSceneBuilder.RootCanvasTag);
         particleEffectsParent ??= canvasUI;
         hudTop ??= Host.FindObject("TopBar");
+        // Popups open on the root canvas too, so that is where the balances go to stay above the shop.
+        canvasPopups ??= canvasUI;
     }
 
     protected override void OnEnable()
@@ -297,118 +299,16 @@ public sealed class GameManager : Component
 
     // ---- Shop purchases ----
 
+    private ShopPurchaseFlow? _shopPurchases;
+
+    private ShopPurchaseFlow ShopPurchases => _shopPurchases ??= new ShopPurchaseFlow(this, _restaurant);
+
     /// <summary>A random free spot for a shop purchase; with none, the shop closes and says so once it has.</summary>
-    public MergeSpot? GetMergeSpotFromShop()
-    {
-        ResetHelpingHand();
-        MergeSpot? spot = mergeZone.RandomAvailableSpot();
-        if (spot == null && ShopPopup is { } shop)
-        {
-            shop.OnPopupClosedCallback += _ => ShowInfoMessage("NoFreeSpots");
-            shop.ClosePopup();
-        }
-        return spot;
-    }
+    public MergeSpot? GetMergeSpotFromShop() => ShopPurchases.GetMergeSpotFromShop();
 
-    /// <summary>
-    /// A shop row was bought: exactly one price is above 0, or neither for the free dish. The balance is checked
-    /// again here (it may have changed since the row was drawn); an eligible coin purchase becomes the upgrade offer.
-    /// </summary>
-    public void ShopItem_OnPurchaseButtonClickedEvent(int productLevel, double coinsPrice, double diamondsPrice, ShopItem shopItem)
-    {
-        MergeSpot? spot = GetMergeSpotFromShop();
-        if (spot == null) return;
-        if (coinsPrice > 0 && coinsPrice > _restaurant.Coins)
-        {
-            ShowInfoMessage("NotEnoughCoins");
-            return;
-        }
-        if (diamondsPrice > 0 && diamondsPrice > GDManager.Instance!.diamonds)
-        {
-            ShowInfoMessage("NotEnoughDiamonds");
-            return;
-        }
-        if (TutorialState == TutorialManager.State.Step_2_05_ShopClicked)
-            ChangeTutorialState(TutorialManager.State.Step_2_06_ShopPurchaseFinished, true);
-        else if (TutorialState == TutorialManager.State.Step_2_06_ShopPurchaseFinished)
-        {
-            CloseShopIfOpen();
-            ChangeTutorialState(TutorialManager.State.Step_2_07_Phase2Finished, true);
-        }
-
-        if (productLevel <= 0) return;
-        if (coinsPrice <= 0 && diamondsPrice <= 0)
-        {
-            // The free dish counts for nothing else: no purchase, mission or analytics event.
-            _restaurant.IsAdsFreePurchaseInShopUsed = true;
-            RefreshInstantPurchase();
-            SpawnNewProduct(spot, productLevel, false, false);
-            shopItem.Initialize();
-            return;
-        }
-        if (coinsPrice > 0)
-        {
-            int upgrade = Shop.Shop.FreeUpgradeProductLevel(productLevel);
-            if (upgrade != 0)
-            {
-                ShowShopUpgrade(productLevel, upgrade, shopItem);
-                return;
-            }
-            BuyShopItemWithCoins(spot, productLevel, shopItem);
-        }
-        else
-        {
-            SendShopPurchaseEvent(productLevel);
-            SpawnNewProduct(spot, productLevel, false, false);
-            // A diamond price never changes, so the row stays as it is.
-            PurchaseProductWithDiamonds(diamondsPrice);
-        }
-        Shop.Shop.IncreaseNumberOfPurchasesForFreeUpgrade();
-    }
-
-    private void BuyShopItemWithCoins(MergeSpot spot, int productLevel, ShopItem shopItem)
-    {
-        SendShopPurchaseEvent(productLevel);
-        SpawnNewProduct(spot, productLevel, false, false);
-        PurchaseProductWithCoins(productLevel);
-        shopItem.Initialize();
-    }
-
-    private void SendShopPurchaseEvent(int productLevel) =>
-        MergeEventsManager.SendGameEvent(MergeEventsManager.EventType_Game.Purchase_shop, _restaurant.id,
-            max_item_level: _restaurant.unlockedProductLevel, purchase_shop: productLevel);
-
-    private void ShowShopUpgrade(int productLevel, int upgradeLevel, ShopItem shopItem)
-    {
-        UI.PopUp? popup = UI.PopUp.ShowPopup(shopUpgradeTemplate);
-        if (popup == null) return;
-        RestaurantData data = _restaurant.Data;
-        popup.GetComponent<ShopUpgrade>()?.Initialize(data.GetProductDataForLevel(productLevel), data.GetProductDataForLevel(upgradeLevel));
-        popup.OnPopupClosedCallback += p => ShopUpgrade_OnPopupClosed(p.PressedButtonWithID, productLevel, upgradeLevel, shopItem);
-    }
-
-    /// <summary>The answer to the upgrade offer: the upgrade free or for diamonds, or (declined) the dish asked for.</summary>
-    private void ShopUpgrade_OnPopupClosed(UI.PopUp.PressedButtonID answer, int productLevel, int upgradeLevel, ShopItem shopItem)
-    {
-        MergeSpot? spot = GetMergeSpotFromShop();
-        if (spot == null) return;
-        switch (answer)
-        {
-            case UI.PopUp.PressedButtonID.Paid:
-                SpawnNewProduct(spot, upgradeLevel, false, false);
-                PurchaseProductWithDiamonds(Shop.Shop.FREE_UPGRADE_DIAMONDS_PRICE);
-                Shop.Shop.NumberOfShopPurchasesForFreeUpgrade = 0;
-                break;
-            case UI.PopUp.PressedButtonID.Free:
-                SpawnNewProduct(spot, upgradeLevel, false, false);
-                Shop.Shop.NumberOfShopPurchasesForFreeUpgrade = 0;
-                break;
-            default:
-                Shop.Shop.IsFreeUpgradeAvailable = false;
-                BuyShopItemWithCoins(spot, productLevel, shopItem);
-                break;
-        }
-    }
+    /// <summary>A shop row was bought: exactly one price is above 0, or neither for the free dish.</summary>
+    public void ShopItem_OnPurchaseButtonClickedEvent(int productLevel, double coinsPrice, double diamondsPrice, ShopItem shopItem) =>
+        ShopPurchases.OnPurchaseButtonClicked(productLevel, coinsPrice, diamondsPrice, shopItem);
 
     /// <summary>The five scripted first purchases of the tutorial: the spot they land on and the state they lead to.</summary>
     public static (int Spot, TutorialManager.State Next) TutorialPurchaseStep(TutorialManager.State state) => state switch
@@ -704,7 +604,7 @@ public sealed class GameManager : Component
         _diamondsController?.RefreshDiamonds(animated);
     }
 
-    private void RefreshInstantPurchase()
+    internal void RefreshInstantPurchase()
     {
         _instantPurchase ??= Host.FindObjectOfType<InstantPurchase>();
         _instantPurchase?.RefreshLook();
@@ -744,7 +644,7 @@ public sealed class GameManager : Component
 
     private void StartOutcomeBonusCountdown() { }
 
-    private void ResetHelpingHand()
+    public void ResetHelpingHand()
     {
         _helpingHand ??= Host.FindObjectOfType<HelpingHand>();
         _helpingHand?.StartHelpingCounter();
@@ -752,9 +652,9 @@ public sealed class GameManager : Component
 
     private void ProcessPlayerLevelLinkedButtons() { }
 
-    private void CloseShopIfOpen() => ShopPopup?.ClosePopup();
+    internal void CloseShopIfOpen() => ShopPopup?.ClosePopup();
 
-    private void ShowInfoMessage(string messageType)
+    internal void ShowInfoMessage(string messageType)
     {
         Host.Log.Info("[InfoMessage] " + messageType);
         if (Enum.TryParse(messageType, out UI.InfoMessage.MessageType type)) UI.InfoMessage.ShowMessage(type);

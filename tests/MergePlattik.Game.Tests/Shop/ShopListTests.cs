@@ -52,6 +52,8 @@ public sealed class ShopListTests
         {
             ShopFixture.Open(h);
             Assert.NotNull(h.Game.ShopPopup);
+            // The balances stay in sight above the shop.
+            Assert.True(h.Game.hudTop!.SiblingIndex > h.Game.ShopPopup!.SceneObject.SiblingIndex);
             h.ClosePopups();
             Assert.Null(h.Game.ShopPopup);
             Assert.Equal(rows, h.Game.ShopItemsList);
