@@ -1,5 +1,6 @@
 using MergePlattik.Engine;
 using MergePlattik.Game.Bonuses;
+using MergePlattik.Game.Data;
 using MergePlattik.Game.Foundation;
 using MergePlattik.Game.Missions;
 using MergePlattik.Game.Tutorial;
@@ -88,8 +89,22 @@ public sealed class GDManager : MySingleton<GDManager>
         }
     }
 
-    /// <summary>The restaurant being played; its record is made on first use.</summary>
-    public Restaurant? CurrentRestaurant => Restaurant.RestaurantWithID(currentRestaurantID);
+    /// <summary>
+    /// The restaurant being played; its record is made on first use. A saved game edited to play a restaurant
+    /// that is neither configured nor saved falls back to the starting restaurant, so the game scene always
+    /// has one to play.
+    /// </summary>
+    public Restaurant? CurrentRestaurant
+    {
+        get
+        {
+            Restaurant? current = Restaurant.RestaurantWithID(currentRestaurantID);
+            if (current != null || currentRestaurantID == GameConfigCheck.StartingRestaurantId) return current;
+            Host.Log.Warning($"The saved game plays restaurant {currentRestaurantID}, which does not exist; playing restaurant {GameConfigCheck.StartingRestaurantId}.");
+            currentRestaurantID = GameConfigCheck.StartingRestaurantId;
+            return Restaurant.RestaurantWithID(currentRestaurantID);
+        }
+    }
 
     /// <summary>The saved game's path: the data folder, "/Settings." and "json" (development) or "dat" (release).</summary>
     public string SaveDataFileName() =>

@@ -148,6 +148,25 @@ public sealed class GDManagerSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_hand_edited_file_naming_an_unknown_restaurant_still_plays_the_starting_one()
+    {
+        HeadlessHost first = StartRun(development: true);
+        GDManager.Instance!.CurrentRestaurant!.Coins = 4321;
+        first.Host.Quit();
+        string path = Path.Combine(_folder, "Settings.json");
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"currentRestaurantID\": 1,", "\"currentRestaurantID\": 77,"));
+
+        HeadlessHost second = StartRun(development: true);
+        GDManager gd = GDManager.Instance!;
+        Assert.Equal(77, gd.currentRestaurantID);
+        Restaurant? current = gd.CurrentRestaurant;
+        Assert.NotNull(current);
+        Assert.Equal((1, 4321d), (current.id, current.Coins));
+        Assert.Equal(1, gd.currentRestaurantID);
+        Assert.Contains(second.Host.Log.Recent, l => l.Contains("restaurant 77", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_failed_save_is_logged_and_the_game_goes_on()
     {
         HeadlessHost h = StartRun(development: false);
