@@ -392,9 +392,15 @@ public sealed class GameManager : Component
             },
             onClosed: () =>
             {
-                if (product.IsDestroyed) return;
-                product.AnimateAfterMergeAppearance(false);
-                OnMergeNewProductCreated(product);
+                // A level-up may have rebuilt the board under the popup; the record then has a new object.
+                Product? shown = product.IsDestroyed || product.SceneObject.IsBeingDestroyed
+                    ? mergeZone.GetProductWithGuid(product.SerializedData.guid)
+                    : product;
+                if (shown != null)
+                {
+                    shown.AnimateAfterMergeAppearance(false);
+                    OnMergeNewProductCreated(shown);
+                }
                 CreditCoins(coins);
                 CreditDiamonds(diamonds);
             });
