@@ -209,8 +209,11 @@ public sealed class GameManager : Component
         if (TutorialProgress.InProgress || testDisableAutoSpawn) return;
         double elapsed = (Host.Clock.Now.Ticks - _restaurant.lastPlayDate) / (double)TimeSpan.TicksPerSecond;
         int n = Math.Min((int)(elapsed / _restaurant.FreeProductInterval), mergeZone.GetNumberOfAvailableSpots());
-        for (int i = 0; i < n; i++) Invoke(ScheduledFreeProductSpawn, i * OFFLINE_SPAWN_GAP);
+        for (int i = 0; i < n; i++) Invoke(OfflineFreeProductSpawn, i * OFFLINE_SPAWN_GAP);
     }
+
+    // Timers of their own: restarting the regular spawner must not cancel the products due for the time away.
+    private void OfflineFreeProductSpawn() => ScheduledFreeProductSpawn();
 
     // ---- Purchases and diamonds ----
 
