@@ -295,8 +295,8 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     /// <summary>A scheduled free product or gold box falls in from above the screen onto its spot.</summary>
     public void AnimateFirstAppearance()
     {
+        // A box keeps the input it was given, so it can be tapped open while it falls.
         GSManager.Instance?.PlaySFX(sfxRevertPosition, VOLUME_REVERT, 0.5f);
-        EnableForDragging(false);
         float top = RectTransform.CanvasSize.Y;
         RectF rect = Transform.WorldRect;
         Vector2 above = new(Transform.Position.X, top + (Transform.Position.Y - rect.Y));
