@@ -12,6 +12,9 @@ public sealed class ServiceZoneEffect : Component
 {
     private const float ClickedColorBoost = 1.3f;
 
+    // The label rises for 1 s and has faded out by then (0.5 s wait, 0.5 s fade).
+    private const float AnimationSeconds = 1f;
+
     public double CoinsAmount { get; set; }
 
     /// <summary>The label's fading group.</summary>
@@ -35,7 +38,9 @@ public sealed class ServiceZoneEffect : Component
         SceneObject.DOScale(clicked ? 1.35f : 1f, 0.25f).SetEase(Ease.OutBack);
         textContainer?.DOFade(0f, 0.5f).SetDelay(0.5f);
         SceneObject.DOAnchorPos(Transform.AnchoredPosition + new Vector2(0, 20), 1f).SetEase(Ease.OutSine);
-        Invoke(DestroyLabel, Host.Audio.GetClip(sfxCoins).Length * 1.1f);
+        // It goes once its sound has played, but never before it has faded: a short coin sound would
+        // otherwise cut the label off at full opacity.
+        Invoke(DestroyLabel, MathF.Max(Host.Audio.GetClip(sfxCoins).Length * 1.1f, AnimationSeconds));
     }
 
     private void DestroyLabel() => Host.Destroy(SceneObject);

@@ -1,3 +1,4 @@
+using MergePlattik.Engine.Audio;
 using MergePlattik.Game.Belt;
 
 namespace MergePlattik.Game.Tests.Belt;
@@ -42,6 +43,21 @@ public class ServiceZoneTests
         Assert.Equal(scale, effect.Transform.LocalScale.X, 0.01f);
         // The label goes once its sound has played.
         f.Headless.Advance(1.2f);
+        Assert.Null(f.Host.FindObjectOfType<ServiceZoneEffect>());
+    }
+
+    [Theory]
+    [InlineData(0.4f, 1f)]   // a short coin sound: the label still rises and fades out whole
+    [InlineData(2f, 2.2f)]   // a long one: the label waits for it to end
+    public void A_label_stays_until_it_has_faded_and_its_sound_has_played(float soundSeconds, float lifetime)
+    {
+        using var f = new BeltFixture().Setup();
+        f.Host.Audio.AddClip(new AudioClip("coin", soundSeconds));
+        f.ServiceZone.StartEffect(10, false);
+
+        f.Headless.Advance(lifetime - 0.05f);
+        Assert.NotNull(f.Host.FindObjectOfType<ServiceZoneEffect>());
+        f.Headless.Advance(0.1f);
         Assert.Null(f.Host.FindObjectOfType<ServiceZoneEffect>());
     }
 
