@@ -33,8 +33,10 @@ public static class MergePopupTemplate
         popup.productTitle = PopupFrame.Text(host, panel, "ProductTitle", "", new Vector2(0, 150), new Vector2(820, 90), 68);
 
         popup.infoArea = PopupFrame.AddArea(host, panel, "InfoArea", new Vector2(0, 55), new Vector2(700, 80));
-        UiFactory.Image(host, popup.infoArea.SceneObject, "CoinIcon", "icon_coin", new Vector2(-95, 0), new Vector2(70, 70));
-        popup.gainsText = PopupFrame.Text(host, popup.infoArea.SceneObject, "Gains", "0/s", new Vector2(45, 0), new Vector2(220, 70), 52, PopupFrame.SoftInk);
+        // The rate starts just right of the coin, so a long rate grows away from the icon instead of over it.
+        UiFactory.Image(host, popup.infoArea.SceneObject, "CoinIcon", "icon_coin", new Vector2(-120, 0), new Vector2(70, 70));
+        popup.gainsText = PopupFrame.Text(host, popup.infoArea.SceneObject, "Gains", "0/s", new Vector2(100, 0), new Vector2(340, 70), 52, PopupFrame.SoftInk);
+        popup.gainsText.Alignment = TextAlignment.Left;
 
         popup.nextProductArea = PopupFrame.AddArea(host, panel, "NextProductArea", new Vector2(0, -115), new Vector2(700, 220));
         UiFactory.Panel(host, popup.nextProductArea.SceneObject, "Back", Vector2.Zero, new Vector2(640, 200), PopupFrame.SoftInk.WithAlpha(0.18f), 40);
