@@ -118,10 +118,10 @@ public sealed class MergePopup : Component, IPointerDownHandler
         if (sfxMerge != null) GSManager.Instance?.PlaySFX(sfxMerge, VOLUME_MERGE, 0.5f);
         if (sfxSwapPosition != null)
         {
+            // Not skipped by a tap: only the pictures jump to their end, the sound still comes at its moment.
             AudioClip swap = sfxSwapPosition;
             Sequence later = Host.Tweens.Sequence(SceneObject);
             later.AppendInterval(1.1f).AppendCallback(() => GSManager.Instance?.PlaySFX(swap, VOLUME_SWAP, 0.5f));
-            _skipper.Track(later);
         }
         MoveToCentre(leftImage, null);
         MoveToCentre(rightImage, OnMovingToCentFinished);

@@ -23,7 +23,8 @@ public static class LevelUpPopupTemplate
         popup.particleMerge = Burst(host, panel, "ParticleMerge", "fx_sparkle", BadgeCentre, 18, 300f, Palette.Cream);
         Image badge = UiFactory.Image(host, panel, "LevelHolder", "icon_level", BadgeCentre, new Vector2(320, 320));
         popup.levelHolder = badge.Transform;
-        popup.levelLabel = UiFactory.Label(host, badge.SceneObject, "LevelText", "2", new Vector2(0, -6), new Vector2(220, 160), 140);
+        UiFactory.Image(host, badge.SceneObject, "LevelDisc", "ui_circle", new Vector2(0, 14), new Vector2(176, 176), Palette.LevelDisc);
+        popup.levelLabel = UiFactory.Label(host, badge.SceneObject, "LevelText", "2", new Vector2(0, 10), new Vector2(150, 120), 110);
 
         popup.infoArea = PopupFrame.AddArea(host, panel, "InfoArea", new Vector2(0, -140), new Vector2(820, 300));
         PopupFrame.Text(host, popup.infoArea.SceneObject, "Caption", Strings.Get("levelup.rewards"), new Vector2(0, 110), new Vector2(700, 60), 44);

@@ -9,11 +9,11 @@ namespace MergePlattik.Game.Scenes;
 /// <summary>The big-merge popup's template: two dishes that fly together, the new dish's name and rate, the next dish, the rewards.</summary>
 public static class MergePopupTemplate
 {
-    private static readonly Vector2 DishRow = new(0, 330);
+    private static readonly Vector2 DishRow = new(0, 340);
 
     public static SceneObject Build(GameHost host, SceneObject? parent)
     {
-        PopupFrame frame = PopupFrame.Build(host, parent, "MergePopup", new Vector2(920, 1320), Strings.Get("ui.newDish").ToUpperInvariant(), closeButton: false);
+        PopupFrame frame = PopupFrame.Build(host, parent, "MergePopup", new Vector2(920, 1400), Strings.Get("ui.newDish").ToUpperInvariant(), closeButton: false);
         SceneObject panel = frame.Panel.SceneObject;
         MergePopup popup = frame.Root.AddComponent<MergePopup>();
 
@@ -30,23 +30,25 @@ public static class MergePopupTemplate
         var levelContainer = UiFactory.Image(host, panel, "ProductLevelContainer", "ui_badge", DishRow + new Vector2(150, 130), new Vector2(110, 110));
         popup.productLevelContainer = levelContainer.SceneObject;
         popup.productLevelText = UiFactory.Label(host, levelContainer.SceneObject, "Level", "2", Vector2.Zero, new Vector2(90, 70), 48);
-        popup.productTitle = PopupFrame.Text(host, panel, "ProductTitle", "", new Vector2(0, 140), new Vector2(820, 90), 68);
+        popup.productTitle = PopupFrame.Text(host, panel, "ProductTitle", "", new Vector2(0, 150), new Vector2(820, 90), 68);
 
-        popup.infoArea = PopupFrame.AddArea(host, panel, "InfoArea", new Vector2(0, 50), new Vector2(700, 80));
-        UiFactory.Image(host, popup.infoArea.SceneObject, "CoinIcon", "icon_coin", new Vector2(-95, 0), new Vector2(70, 70));
-        popup.gainsText = PopupFrame.Text(host, popup.infoArea.SceneObject, "Gains", "0/s", new Vector2(45, 0), new Vector2(220, 70), 52, PopupFrame.SoftInk);
+        popup.infoArea = PopupFrame.AddArea(host, panel, "InfoArea", new Vector2(0, 55), new Vector2(700, 80));
+        // The rate starts just right of the coin, so a long rate grows away from the icon instead of over it.
+        UiFactory.Image(host, popup.infoArea.SceneObject, "CoinIcon", "icon_coin", new Vector2(-120, 0), new Vector2(70, 70));
+        popup.gainsText = PopupFrame.Text(host, popup.infoArea.SceneObject, "Gains", "0/s", new Vector2(100, 0), new Vector2(340, 70), 52, PopupFrame.SoftInk);
+        popup.gainsText.Alignment = TextAlignment.Left;
 
-        popup.nextProductArea = PopupFrame.AddArea(host, panel, "NextProductArea", new Vector2(0, -130), new Vector2(700, 220));
+        popup.nextProductArea = PopupFrame.AddArea(host, panel, "NextProductArea", new Vector2(0, -115), new Vector2(700, 220));
         UiFactory.Panel(host, popup.nextProductArea.SceneObject, "Back", Vector2.Zero, new Vector2(640, 200), PopupFrame.SoftInk.WithAlpha(0.18f), 40);
         PopupFrame.Text(host, popup.nextProductArea.SceneObject, "Caption", "Next dish", new Vector2(-130, 0), new Vector2(300, 60), 44);
         popup.nextProductImage = UiFactory.Image(host, popup.nextProductArea.SceneObject, "NextProductImage", "product_02", new Vector2(180, 0), new Vector2(170, 170));
         popup.nextProductImage.PreserveAspect = true;
 
-        popup.rewardsArea = PopupFrame.AddArea(host, panel, "RewardsArea", new Vector2(0, -360), new Vector2(700, 220));
+        popup.rewardsArea = PopupFrame.AddArea(host, panel, "RewardsArea", new Vector2(0, -335), new Vector2(700, 220));
         popup.boxCoins = LevelUpPopupTemplate.RewardBox(host, popup.rewardsArea.SceneObject, "BoxCoins", "icon_coin", new Vector2(-130, 0));
         popup.boxDiamonds = LevelUpPopupTemplate.RewardBox(host, popup.rewardsArea.SceneObject, "BoxDiamonds", "icon_diamond", new Vector2(130, 0));
 
-        popup.closingArea = PopupFrame.AddArea(host, panel, "ClosingArea", new Vector2(0, -560), new Vector2(500, 150));
+        popup.closingArea = PopupFrame.AddArea(host, panel, "ClosingArea", new Vector2(0, -525), new Vector2(500, 150));
         var button = PopupFrame.AddButton(host, popup.closingArea.SceneObject, "Button Collect", "ui_button_green", Strings.Get("ui.collect"), Vector2.Zero, new Vector2(440, 140), 56);
         button.OnClick.AddListener(frame.Popup.ClosePopup);
 

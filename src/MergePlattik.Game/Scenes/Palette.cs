@@ -17,4 +17,7 @@ public static class Palette
     public static readonly Color Green = Color.FromBytes(0x5C, 0xC1, 0x4A);
     public static readonly Color Shadow = new(0, 0, 0, 0.35f);
     public static readonly Color Dim = new(0, 0, 0, 0.6f);
+
+    /// <summary>The disc under a level number, so the white digits never sit on the badge's light star.</summary>
+    public static readonly Color LevelDisc = Color.FromBytes(0x5E, 0x33, 0x84);
 }

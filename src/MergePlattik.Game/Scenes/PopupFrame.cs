@@ -73,7 +73,7 @@ public sealed class PopupFrame
         return frame;
     }
 
-    /// <summary>A sprite button with an optional bold caption, pressed down slightly while held.</summary>
+    /// <summary>A sprite button with an optional bold caption (kept clear of the rounded ends), pressed down slightly while held.</summary>
     public static Button AddButton(GameHost host, SceneObject parent, string name, string sprite, string? caption, Vector2 position, Vector2 size, float fontSize = 50)
     {
         Image image = UiFactory.Image(host, parent, name, sprite, position, size);
@@ -81,7 +81,7 @@ public sealed class PopupFrame
         Button button = image.SceneObject.AddComponent<Button>();
         button.PressedScale = 0.94f;
         if (caption != null)
-            UiFactory.Label(host, image.SceneObject, "Caption", caption, new Vector2(0, 4), size - new Vector2(40, 24), fontSize, Palette.Cream);
+            UiFactory.Label(host, image.SceneObject, "Caption", caption, new Vector2(0, 4), size - new Vector2(64, 24), fontSize, Palette.Cream);
         return button;
     }
 

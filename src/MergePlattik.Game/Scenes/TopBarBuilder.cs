@@ -41,7 +41,8 @@ public static class TopBarBuilder
         UiFactory.Image(host, level, "XPStar", "icon_xp", new Vector2(150, -4), new Vector2(56, 56));
         UiFactory.Label(host, level, "XPCaption", "LEVEL", new Vector2(45, 34), new Vector2(200, 30), 24, Palette.Gold);
         Image badge = UiFactory.Image(host, level, "LevelBadge", "icon_level", new Vector2(-100, 0), new Vector2(116, 116));
-        Label text = UiFactory.Label(host, badge.SceneObject, "LevelText", "1", new Vector2(0, -2), new Vector2(80, 60), 46);
+        UiFactory.Image(host, badge.SceneObject, "LevelDisc", "ui_circle", new Vector2(0, 5), new Vector2(64, 64), Palette.LevelDisc);
+        Label text = UiFactory.Label(host, badge.SceneObject, "LevelText", "1", new Vector2(0, 4), new Vector2(56, 44), 40);
 
         AddTapArea(level, () => host.FindObjectOfType<GameManager>()?.OnButtonPressed_LevelBar());
         UILevelController controller = level.AddComponent<UILevelController>();

@@ -57,6 +57,28 @@ public class MergePopupAndPurchaseTests
     }
 
     [Fact]
+    public void A_tap_finishes_the_animations_but_the_swap_sound_keeps_its_moment()
+    {
+        var f = new RestaurantFixture();
+        var swap = new MergePlattik.Engine.Audio.AudioClip("swap", 0.3f);
+        f.Popups.Host.Audio.AddClip(swap);
+        PopUp popup = PopUp.ShowPopup(PopupTemplateNames.BigMerge)!;
+        MergePopup merge = popup.GetComponent<MergePopup>()!;
+        merge.FromProduct = f.Restaurant.Data.GetProductDataForLevel(3);
+        merge.ToProduct = f.Restaurant.Data.GetProductDataForLevel(4);
+        merge.sfxSwapPosition = swap;
+        popup.OnPopupShownCallback += _ => merge.AnimateMerge();
+        f.Popups.StepUntil(() => popup.PopupAppeared);
+        f.Popups.H.Step(5);
+
+        f.Popups.H.Tap(PopupFixture.Outside);
+        Assert.True(merge.AllAnimationsFinished);
+        Assert.DoesNotContain(f.Popups.H.Audio.Played, p => p.Clip == "swap");
+        f.Popups.H.Advance(1.2f);
+        Assert.Single(f.Popups.H.Audio.Played, p => p.Clip == "swap");
+    }
+
+    [Fact]
     public void The_highest_dish_and_no_rewards_skip_the_next_dish_and_the_rewards()
     {
         var f = new RestaurantFixture();
