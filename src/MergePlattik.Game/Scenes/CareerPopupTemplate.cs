@@ -24,9 +24,9 @@ public static class CareerPopupTemplate
         career.unlockedText = Row(host, panel, "Unlocked", Strings.Get("career.unlocked"), "icon_level", 10);
         career.lifetimeEarningsText = Row(host, panel, "Lifetime", Strings.Get("career.lifetime"), "icon_coin", -100);
 
-        Button reload = PopupFrame.AddButton(host, panel, ReloadButtonName, "ui_button_blue", "Reload", new Vector2(-180, -300), new Vector2(330, 120), 42);
+        Button reload = PopupFrame.AddButton(host, panel, ReloadButtonName, "ui_button_blue", Strings.Get("career.reload"), new Vector2(-180, -300), new Vector2(330, 120), 42);
         reload.OnClick.AddListener(career.OnButtonPressed_Reload);
-        Button empty = PopupFrame.AddButton(host, panel, EmptySpotsButtonName, "ui_button_orange", "Empty board", new Vector2(180, -300), new Vector2(330, 120), 42);
+        Button empty = PopupFrame.AddButton(host, panel, EmptySpotsButtonName, "ui_button_orange", Strings.Get("career.emptyBoard"), new Vector2(180, -300), new Vector2(330, 120), 42);
         empty.OnClick.AddListener(career.OnButtonPressed_EmptySpots);
         return frame.Root;
     }

@@ -33,7 +33,7 @@ public static class LevelUpPopupTemplate
         popup.boxMergeSpots = RewardBox(host, popup.infoArea.SceneObject, "BoxMergeSpots", "spot", new Vector2(260, -30));
 
         popup.closingArea = PopupFrame.AddArea(host, panel, "ClosingArea", new Vector2(0, -430), new Vector2(500, 150));
-        var button = PopupFrame.AddButton(host, popup.closingArea.SceneObject, "Button Continue", "ui_button_green", "Continue", Vector2.Zero, new Vector2(440, 140), 56);
+        var button = PopupFrame.AddButton(host, popup.closingArea.SceneObject, "Button Continue", "ui_button_green", Strings.Get("ui.continue"), Vector2.Zero, new Vector2(440, 140), 56);
         button.OnClick.AddListener(frame.Popup.ClosePopup);
 
         popup.sfxMerge = Clip(host, "levelup");

@@ -40,7 +40,7 @@ public static class MergePopupTemplate
 
         popup.nextProductArea = PopupFrame.AddArea(host, panel, "NextProductArea", new Vector2(0, -115), new Vector2(700, 220));
         UiFactory.Panel(host, popup.nextProductArea.SceneObject, "Back", Vector2.Zero, new Vector2(640, 200), PopupFrame.SoftInk.WithAlpha(0.18f), 40);
-        PopupFrame.Text(host, popup.nextProductArea.SceneObject, "Caption", "Next dish", new Vector2(-130, 0), new Vector2(300, 60), 44);
+        PopupFrame.Text(host, popup.nextProductArea.SceneObject, "Caption", Strings.Get("ui.nextDish"), new Vector2(-130, 0), new Vector2(300, 60), 44);
         popup.nextProductImage = UiFactory.Image(host, popup.nextProductArea.SceneObject, "NextProductImage", "product_02", new Vector2(180, 0), new Vector2(170, 170));
         popup.nextProductImage.PreserveAspect = true;
 
