@@ -171,10 +171,11 @@ public static class ShopTemplates
         ShopUpgrade upgrade = frame.Root.AddComponent<ShopUpgrade>();
         PopupFrame.Text(host, panel, "Offer", "Take a better dish instead!", new Vector2(0, 280), new Vector2(780, 70), 44);
 
-        (upgrade.currentIcon, upgrade.currentTitle, upgrade.currentLevelLabel) = ProductHalf(host, panel, "Current", -230);
-        (upgrade.upgradeIcon, upgrade.upgradeTitle, upgrade.upgradeLevelLabel) = ProductHalf(host, panel, "Upgrade", 230);
-        SceneObject arrowHolder = UiFactory.Rect(host, panel, "ArrowHolder", new Vector2(0, 60), new Vector2(110, 110));
-        upgrade.arrow = UiFactory.Image(host, arrowHolder, "Arrow", "icon_arrow", Vector2.Zero, new Vector2(100, 100), Palette.Green).Transform;
+        // The halves keep inside the panel's paper and leave the arrow room between them.
+        (upgrade.currentIcon, upgrade.currentTitle, upgrade.currentLevelLabel) = ProductHalf(host, panel, "Current", -196);
+        (upgrade.upgradeIcon, upgrade.upgradeTitle, upgrade.upgradeLevelLabel) = ProductHalf(host, panel, "Upgrade", 196);
+        SceneObject arrowHolder = UiFactory.Rect(host, panel, "ArrowHolder", new Vector2(0, 60), new Vector2(80, 80));
+        upgrade.arrow = UiFactory.Image(host, arrowHolder, "Arrow", "icon_arrow", Vector2.Zero, new Vector2(76, 76), Palette.Green).Transform;
 
         upgrade.button1 = PopupFrame.AddButton(host, panel, FreeUpgradeButtonName, "ui_button_orange", null, new Vector2(-200, -300), new Vector2(340, 140));
         UiFactory.Image(host, upgrade.button1.SceneObject, "Icon", "icon_video", new Vector2(-100, 2), new Vector2(76, 76)).PreserveAspect = true;
@@ -190,12 +191,12 @@ public static class ShopTemplates
 
     private static (Image Icon, Label Title, Label Level) ProductHalf(GameHost host, SceneObject panel, string name, float x)
     {
-        SceneObject half = UiFactory.Rect(host, panel, name, new Vector2(x, 40), new Vector2(340, 420));
-        UiFactory.Panel(host, half, "Back", Vector2.Zero, new Vector2(340, 420), PopupFrame.SoftInk.WithAlpha(0.18f), 36);
-        Image icon = UiFactory.Image(host, half, "Icon", "product_01", new Vector2(0, 40), new Vector2(230, 230));
+        SceneObject half = UiFactory.Rect(host, panel, name, new Vector2(x, 40), new Vector2(300, 420));
+        UiFactory.Panel(host, half, "Back", Vector2.Zero, new Vector2(300, 420), PopupFrame.SoftInk.WithAlpha(0.18f), 36);
+        Image icon = UiFactory.Image(host, half, "Icon", "product_01", new Vector2(0, 40), new Vector2(210, 210));
         icon.PreserveAspect = true;
-        Label title = PopupFrame.Text(host, half, "Title", "", new Vector2(0, -130), new Vector2(300, 56), 36);
-        Image badge = UiFactory.Image(host, half, "LevelBadge", "ui_circle", new Vector2(-125, 165), new Vector2(76, 76), PopupFrame.Ink);
+        Label title = PopupFrame.Text(host, half, "Title", "", new Vector2(0, -130), new Vector2(270, 56), 36);
+        Image badge = UiFactory.Image(host, half, "LevelBadge", "ui_circle", new Vector2(-104, 165), new Vector2(76, 76), PopupFrame.Ink);
         Label level = UiFactory.Label(host, badge.SceneObject, "Level", "", Vector2.Zero, new Vector2(56, 44), 34, Palette.Cream);
         return (icon, title, level);
     }
