@@ -136,9 +136,10 @@ public static class ShopTemplates
     private static SceneObject BuildPricedButton(GameHost host, SceneObject? parent, string name, string sprite, string icon)
     {
         var (root, button) = ButtonBase(host, parent, name, sprite);
+        // The shade darkens the button under its price, so an unaffordable price stays readable.
+        button._disabledImage = UiFactory.Panel(host, root, "Disabled", Vector2.Zero, ButtonSize - new Vector2(12, 16), new Color(0, 0, 0, 0.3f), 36).SceneObject;
         UiFactory.Image(host, root, "Icon", icon, new Vector2(-120, 2), new Vector2(66, 66)).PreserveAspect = true;
         button._label = UiFactory.Label(host, root, "Price", "", new Vector2(28, 4), new Vector2(230, 66), 44, Palette.Cream);
-        button._disabledImage = UiFactory.Panel(host, root, "Disabled", Vector2.Zero, ButtonSize, new Color(0, 0, 0, 0.22f), 30).SceneObject;
         return root;
     }
 
