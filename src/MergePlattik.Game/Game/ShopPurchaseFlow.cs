@@ -22,14 +22,19 @@ internal sealed class ShopPurchaseFlow(GameManager game, Restaurant restaurant)
     {
         game.ResetHelpingHand();
         MergeSpot? spot = game.mergeZone.RandomAvailableSpot();
-        if (spot == null && game.ShopPopup is { } shop)
+        if (spot == null && game.ShopPopup is { } shop && shop != _closingForNoSpot)
         {
-            // The notice would hide behind the shop; it follows once the shop has gone.
+            // The notice would hide behind the shop; it follows once the shop has gone. A shop still sliding in
+            // cannot close yet, so it closes as soon as it has appeared; one notice however often it was pressed.
+            _closingForNoSpot = shop;
             shop.OnPopupClosedCallback += _ => game.ShowInfoMessage("NoFreeSpots");
-            shop.ClosePopup();
+            if (shop.PopupAppeared) shop.ClosePopup();
+            else shop.OnPopupShownCallback += p => p.ClosePopup();
         }
         return spot;
     }
+
+    private PopUp? _closingForNoSpot;
 
     public void OnPurchaseButtonClicked(int productLevel, double coinsPrice, double diamondsPrice, ShopItem shopItem)
     {

@@ -24,8 +24,8 @@ public static class ShopTemplates
     public const string DiamondsUpgradeButtonName = "Button Diamonds";
 
     /// <summary>One row's cell in the list; the list shows two a line.</summary>
-    public static readonly Vector2 ItemSize = new(450, 540);
-    public static readonly Vector2 ButtonSize = new(400, 110);
+    public static readonly Vector2 ItemSize = new(410, 520);
+    public static readonly Vector2 ButtonSize = new(370, 104);
 
     /// <summary>The tint that turns an unknown dish into its silhouette.</summary>
     public static readonly Color Silhouette = Color.FromBytes(0x2A, 0x16, 0x10);
@@ -61,8 +61,9 @@ public static class ShopTemplates
         frame.Popup.ClosingEase = Engine.Tweens.Ease.InCubic;
 
         SceneObject panel = frame.Panel.SceneObject;
-        UiFactory.Panel(host, panel, "ListBack", new Vector2(0, -50), new Vector2(950, 1390), PopupFrame.SoftInk.WithAlpha(0.18f), 40);
-        SceneObject viewport = UiFactory.Rect(host, panel, "Viewport", new Vector2(0, -50), new Vector2(940, 1380));
+        // The list keeps inside the panel's paper, clear of its wooden rim and below the ribbon.
+        UiFactory.Panel(host, panel, "ListBack", new Vector2(0, 8), new Vector2(866, 1360), PopupFrame.SoftInk.WithAlpha(0.18f), 30);
+        SceneObject viewport = UiFactory.Rect(host, panel, "Viewport", new Vector2(0, 8), new Vector2(856, 1350));
         // The viewport catches the drags between the rows.
         UiFactory.AddImage(viewport, null, Color.Clear, raycast: true);
         ScrollRect scroll = viewport.AddComponent<ScrollRect>();
@@ -73,10 +74,10 @@ public static class ShopTemplates
         items.Transform.SizeDelta = new Vector2(0, 100);
         GridLayoutGroup grid = items.AddComponent<GridLayoutGroup>();
         grid.CellSize = ItemSize;
-        grid.Spacing = new Vector2(20, 20);
+        grid.Spacing = new Vector2(16, 16);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 2;
-        grid.Padding = new Padding(10, 10, 12, 12);
+        grid.Padding = new Padding(10, 10, 10, 10);
         grid.ChildAlignment = TextAlignment.Top;
         items.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Viewport = viewport.Transform;
@@ -92,31 +93,32 @@ public static class ShopTemplates
     {
         SceneObject root = UiFactory.Rect(host, parent, "Shop Item", Vector2.Zero, ItemSize);
         ShopItem item = root.AddComponent<ShopItem>();
-        UiFactory.Panel(host, root, "Shadow", new Vector2(0, -6), ItemSize, Palette.Shadow, 36);
-        UiFactory.Panel(host, root, "Back", Vector2.Zero, ItemSize, Palette.Cream, 36);
+        UiFactory.Panel(host, root, "Shadow", new Vector2(0, -6), ItemSize, Palette.Shadow, 34);
+        UiFactory.Panel(host, root, "Back", Vector2.Zero, ItemSize, Palette.Cream, 34);
 
-        Image badge = UiFactory.Image(host, root, "LevelBadge", "ui_circle", new Vector2(-172, 218), new Vector2(76, 76), PopupFrame.Ink);
-        item.levelText = UiFactory.Label(host, badge.SceneObject, "LevelText", "1", Vector2.Zero, new Vector2(56, 44), 36, Palette.Cream);
-        item.titleText = PopupFrame.Text(host, root, "Title", "", new Vector2(40, 218), new Vector2(330, 60), 38);
+        Image badge = UiFactory.Image(host, root, "LevelBadge", "ui_circle", new Vector2(-152, 204), new Vector2(72, 72), PopupFrame.Ink);
+        item.levelText = UiFactory.Label(host, badge.SceneObject, "LevelText", "1", Vector2.Zero, new Vector2(54, 42), 34, Palette.Cream);
+        // Title and tier share one centre line, to the right of the level badge.
+        item.titleText = PopupFrame.Text(host, root, "Title", "", new Vector2(36, 204), new Vector2(290, 56), 36);
 
-        UiFactory.Panel(host, root, "QualityPill", new Vector2(0, 162), new Vector2(230, 46), Palette.TopBarPill, 23);
-        item.qualityText = UiFactory.Label(host, root, "Quality", "", new Vector2(0, 162), new Vector2(210, 40), 30);
+        UiFactory.Panel(host, root, "QualityPill", new Vector2(36, 148), new Vector2(220, 44), Palette.TopBarPill, 22);
+        item.qualityText = UiFactory.Label(host, root, "Quality", "", new Vector2(36, 148), new Vector2(200, 38), 28);
 
-        item.silhouetteEffect = UiFactory.Image(host, root, "SilhouetteGlow", "ui_glow", new Vector2(0, 30), new Vector2(280, 280), Palette.Gold.WithAlpha(0.45f));
+        item.silhouetteEffect = UiFactory.Image(host, root, "SilhouetteGlow", "ui_glow", new Vector2(0, 22), new Vector2(260, 260), Palette.Gold.WithAlpha(0.45f));
         item.silhouetteEffect.Enabled = false;
-        item.productImage = UiFactory.Image(host, root, "ProductImage", "product_01", new Vector2(0, 30), new Vector2(210, 210));
+        item.productImage = UiFactory.Image(host, root, "ProductImage", "product_01", new Vector2(0, 22), new Vector2(196, 196));
         item.productImage.PreserveAspect = true;
         item.silhouetteColor = Silhouette;
-        item.silhouetteLockedMark = UiFactory.Label(host, root, "UnknownMark", "?", new Vector2(0, 30), new Vector2(120, 120), 100, Palette.Cream).SceneObject;
+        item.silhouetteLockedMark = UiFactory.Label(host, root, "UnknownMark", "?", new Vector2(0, 22), new Vector2(110, 110), 96, Palette.Cream).SceneObject;
         item.silhouetteLockedMark.SetActive(false);
 
-        UiFactory.Image(host, root, "GainsIcon", "icon_coin", new Vector2(-180, -112), new Vector2(40, 40)).PreserveAspect = true;
-        item.gainsText = PopupFrame.Text(host, root, "Gains", "", new Vector2(-70, -112), new Vector2(170, 44), 32);
+        UiFactory.Image(host, root, "GainsIcon", "icon_coin", new Vector2(-166, -104), new Vector2(38, 38)).PreserveAspect = true;
+        item.gainsText = PopupFrame.Text(host, root, "Gains", "", new Vector2(-62, -104), new Vector2(160, 42), 30);
         item.gainsText.Alignment = TextAlignment.Left;
-        PopupFrame.Text(host, root, "OrdersCaption", "Orders", new Vector2(95, -112), new Vector2(110, 40), 26, PopupFrame.SoftInk);
-        item.ordersText = PopupFrame.Text(host, root, "Orders", "", new Vector2(180, -112), new Vector2(70, 44), 32);
+        PopupFrame.Text(host, root, "OrdersCaption", "Orders", new Vector2(86, -104), new Vector2(100, 38), 24, PopupFrame.SoftInk);
+        item.ordersText = PopupFrame.Text(host, root, "Orders", "", new Vector2(166, -104), new Vector2(64, 42), 30);
 
-        item._buttonParent = UiFactory.Rect(host, root, "ButtonParent", new Vector2(0, -200), ButtonSize);
+        item._buttonParent = UiFactory.Rect(host, root, "ButtonParent", new Vector2(0, -186), ButtonSize);
         item._buttonTemplates = ButtonTemplates;
         return root;
     }
@@ -134,29 +136,32 @@ public static class ShopTemplates
     private static SceneObject BuildPricedButton(GameHost host, SceneObject? parent, string name, string sprite, string icon)
     {
         var (root, button) = ButtonBase(host, parent, name, sprite);
-        UiFactory.Image(host, root, "Icon", icon, new Vector2(-130, 2), new Vector2(70, 70)).PreserveAspect = true;
-        button._label = UiFactory.Label(host, root, "Price", "", new Vector2(30, 4), new Vector2(250, 70), 46, Palette.Cream);
-        button._disabledImage = UiFactory.Panel(host, root, "Disabled", Vector2.Zero, ButtonSize, new Color(0, 0, 0, 0.22f), 30).SceneObject;
+        // The shade darkens the button under its price, so an unaffordable price stays readable.
+        button._disabledImage = UiFactory.Panel(host, root, "Disabled", Vector2.Zero, ButtonSize - new Vector2(12, 16), new Color(0, 0, 0, 0.3f), 36).SceneObject;
+        UiFactory.Image(host, root, "Icon", icon, new Vector2(-120, 2), new Vector2(66, 66)).PreserveAspect = true;
+        button._label = UiFactory.Label(host, root, "Price", "", new Vector2(28, 4), new Vector2(230, 66), 44, Palette.Cream);
         return root;
     }
 
     private static SceneObject BuildFreeButton(GameHost host, SceneObject? parent)
     {
         var (root, button) = ButtonBase(host, parent, FreeButtonName, "ui_button_orange");
-        UiFactory.Image(host, root, "Icon", "icon_video", new Vector2(-130, 2), new Vector2(70, 70)).PreserveAspect = true;
-        button._label = UiFactory.Label(host, root, "Caption", "FREE", new Vector2(30, 4), new Vector2(250, 70), 46, Palette.Cream);
+        UiFactory.Image(host, root, "Icon", "icon_video", new Vector2(-120, 2), new Vector2(66, 66)).PreserveAspect = true;
+        button._label = UiFactory.Label(host, root, "Caption", "FREE", new Vector2(28, 4), new Vector2(230, 66), 44, Palette.Cream);
         return root;
     }
 
     private static SceneObject BuildLockedButton(GameHost host, SceneObject? parent)
     {
         var (root, button) = ButtonBase(host, parent, LockedButtonName, "ui_button_grey");
-        button._silhouetteImage = UiFactory.Image(host, root, "Silhouette", "product_01", new Vector2(-120, 0), new Vector2(90, 90), Silhouette);
+        var silhouetteAt = new Vector2(-112, 0);
+        button._silhouetteImage = UiFactory.Image(host, root, "Silhouette", "product_01", silhouetteAt, new Vector2(84, 84), Silhouette);
         button._silhouetteImage.PreserveAspect = true;
-        UiFactory.Image(host, button._silhouetteImage.SceneObject, "Lock", "icon_lock", new Vector2(34, -30), new Vector2(44, 44));
-        PopupFrame.Text(host, root, "Caption", "Unlock at level", new Vector2(40, 22), new Vector2(240, 40), 26);
-        button._label = UiFactory.Label(host, root, "Level", "", new Vector2(40, -20), new Vector2(200, 50), 42, PopupFrame.Ink);
-        button._noSilhouette = UiFactory.Image(host, root, "Lock", "icon_lock", Vector2.Zero, new Vector2(80, 80)).SceneObject;
+        UiFactory.Image(host, button._silhouetteImage.SceneObject, "Lock", "icon_lock", new Vector2(32, -28), new Vector2(40, 40));
+        // The caption goes with the silhouette: a dish never sold for coins shows the plain lock alone.
+        PopupFrame.Text(host, button._silhouetteImage.SceneObject, "Caption", "Unlock at level", new Vector2(36, 22) - silhouetteAt, new Vector2(220, 38), 24);
+        button._label = UiFactory.Label(host, root, "Level", "", new Vector2(36, -18), new Vector2(190, 46), 40, PopupFrame.Ink);
+        button._noSilhouette = UiFactory.Image(host, root, "Lock", "icon_lock", Vector2.Zero, new Vector2(76, 76)).SceneObject;
         return root;
     }
 
@@ -167,10 +172,11 @@ public static class ShopTemplates
         ShopUpgrade upgrade = frame.Root.AddComponent<ShopUpgrade>();
         PopupFrame.Text(host, panel, "Offer", "Take a better dish instead!", new Vector2(0, 280), new Vector2(780, 70), 44);
 
-        (upgrade.currentIcon, upgrade.currentTitle, upgrade.currentLevelLabel) = ProductHalf(host, panel, "Current", -230);
-        (upgrade.upgradeIcon, upgrade.upgradeTitle, upgrade.upgradeLevelLabel) = ProductHalf(host, panel, "Upgrade", 230);
-        SceneObject arrowHolder = UiFactory.Rect(host, panel, "ArrowHolder", new Vector2(0, 60), new Vector2(110, 110));
-        upgrade.arrow = UiFactory.Image(host, arrowHolder, "Arrow", "icon_arrow", Vector2.Zero, new Vector2(100, 100), Palette.Green).Transform;
+        // The halves keep inside the panel's paper and leave the arrow room between them.
+        (upgrade.currentIcon, upgrade.currentTitle, upgrade.currentLevelLabel) = ProductHalf(host, panel, "Current", -196);
+        (upgrade.upgradeIcon, upgrade.upgradeTitle, upgrade.upgradeLevelLabel) = ProductHalf(host, panel, "Upgrade", 196);
+        SceneObject arrowHolder = UiFactory.Rect(host, panel, "ArrowHolder", new Vector2(0, 60), new Vector2(80, 80));
+        upgrade.arrow = UiFactory.Image(host, arrowHolder, "Arrow", "icon_arrow", Vector2.Zero, new Vector2(76, 76), Palette.Green).Transform;
 
         upgrade.button1 = PopupFrame.AddButton(host, panel, FreeUpgradeButtonName, "ui_button_orange", null, new Vector2(-200, -300), new Vector2(340, 140));
         UiFactory.Image(host, upgrade.button1.SceneObject, "Icon", "icon_video", new Vector2(-100, 2), new Vector2(76, 76)).PreserveAspect = true;
@@ -186,12 +192,12 @@ public static class ShopTemplates
 
     private static (Image Icon, Label Title, Label Level) ProductHalf(GameHost host, SceneObject panel, string name, float x)
     {
-        SceneObject half = UiFactory.Rect(host, panel, name, new Vector2(x, 40), new Vector2(340, 420));
-        UiFactory.Panel(host, half, "Back", Vector2.Zero, new Vector2(340, 420), PopupFrame.SoftInk.WithAlpha(0.18f), 36);
-        Image icon = UiFactory.Image(host, half, "Icon", "product_01", new Vector2(0, 40), new Vector2(230, 230));
+        SceneObject half = UiFactory.Rect(host, panel, name, new Vector2(x, 40), new Vector2(300, 420));
+        UiFactory.Panel(host, half, "Back", Vector2.Zero, new Vector2(300, 420), PopupFrame.SoftInk.WithAlpha(0.18f), 36);
+        Image icon = UiFactory.Image(host, half, "Icon", "product_01", new Vector2(0, 40), new Vector2(210, 210));
         icon.PreserveAspect = true;
-        Label title = PopupFrame.Text(host, half, "Title", "", new Vector2(0, -130), new Vector2(300, 56), 36);
-        Image badge = UiFactory.Image(host, half, "LevelBadge", "ui_circle", new Vector2(-125, 165), new Vector2(76, 76), PopupFrame.Ink);
+        Label title = PopupFrame.Text(host, half, "Title", "", new Vector2(0, -130), new Vector2(270, 56), 36);
+        Image badge = UiFactory.Image(host, half, "LevelBadge", "ui_circle", new Vector2(-104, 165), new Vector2(76, 76), PopupFrame.Ink);
         Label level = UiFactory.Label(host, badge.SceneObject, "Level", "", Vector2.Zero, new Vector2(56, 44), 34, Palette.Cream);
         return (icon, title, level);
     }

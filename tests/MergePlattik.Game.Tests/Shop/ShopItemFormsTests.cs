@@ -56,6 +56,8 @@ public sealed class ShopItemFormsTests
             bool plainMark = label == "";
             Assert.Equal(plainMark, button._noSilhouette!.ActiveSelf);
             Assert.Equal(!plainMark, button._silhouetteImage!.SceneObject.ActiveSelf);
+            // No "unlock at" caption without a level to unlock at.
+            Assert.Equal(!plainMark, button.SceneObject.FindDeep("Caption")!.ActiveInHierarchy);
         }
 
         bool unknown = form == Form.Unknown;

@@ -142,20 +142,36 @@ public sealed class ShopPurchaseTests
         Assert.Empty(h.Restaurant.mergezoneProducts);
     }
 
-    [Fact]
-    public void With_no_free_spot_the_shop_closes_and_then_says_so()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // pressed twice while the shop is still sliding in, when it cannot close yet
+    public void With_no_free_spot_the_shop_closes_and_then_says_so(bool whileAppearing)
     {
         using var h = ShopFixture.Harness(10, coins: 10_000, playerLevel: 1);
         for (int spot = 1; spot <= 4; spot++) h.Place(2, spot);
-        ShopFixture.Open(h);
-        ShopFixture.Press(h, 1);
+        if (whileAppearing)
+        {
+            h.Tap(Scenes.BottomBarBuilder.ShopButtonName);
+            // Late enough in the slide for the row to hold still under a tap.
+            h.Advance(0.25f);
+            Assert.False(h.Headless.Find<PopUp>().PopupAppeared);
+            int row = h.Headless.Find<MergePlattik.Game.Shop.Shop>().ScrollTarget!.ID;
+            ShopFixture.Press(h, row);
+            ShopFixture.Press(h, row);
+        }
+        else
+        {
+            ShopFixture.Open(h);
+            ShopFixture.Press(h, 1);
+        }
         h.Headless.Step();
         Assert.Null(ShopFixture.Notice(h));
 
         // The notice lives a second and a half; the shop needs a third of a second to close.
-        h.Advance(0.6f);
+        h.Advance(0.9f);
         Assert.False(ShopFixture.IsOpen(h));
         Assert.Equal(InfoMessage.MessageType.NoFreeSpots, ShopFixture.Notice(h));
+        Assert.Single(h.Host.Log.Recent, l => l.Contains("NoFreeSpots", StringComparison.Ordinal));
         // Nothing charged (the belt keeps earning meanwhile).
         Assert.True(h.Restaurant.Coins >= 10_000);
         Assert.Equal(0, h.Restaurant.GetProductPurchasedInfo(1).numberOfPurchases);
