@@ -102,11 +102,11 @@ public sealed class DesktopApp(LaunchOptions options)
         screenshotKey.AddComponent<EditorScreenshots>();
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        List<double> frameTimes = [];
+        var times = new BenchTimes(options.Bench ? options.Frames ?? 4096 : 0);
         int exit = 0;
         try
         {
-            frameTimes = Loop(host, audio, platform);
+            Loop(host, audio, platform, renderer, times);
         }
         catch (Exception e)
         {
@@ -123,8 +123,12 @@ public sealed class DesktopApp(LaunchOptions options)
             Raylib.CloseWindow();
             Console.CancelKeyPress -= OnCancelKey;
         }
-        long allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Math.Max(1, frameTimes.Count + 1);
-        if (options.Bench) Console.WriteLine($"{FrameStats.Describe(frameTimes)}  allocated: {allocatedPerFrame} bytes/frame");
+        long allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Math.Max(1, times.Frame.Count + 1);
+        if (options.Bench)
+        {
+            Console.WriteLine($"{FrameStats.Describe(times.Frame)}  allocated: {allocatedPerFrame} bytes/frame");
+            Console.WriteLine($"{FrameStats.DescribePart("update", times.Update)}  |  {FrameStats.DescribePart("draw", times.Draw)}");
+        }
         return exit;
     }
 
@@ -135,10 +139,14 @@ public sealed class DesktopApp(LaunchOptions options)
         _stopRequested = true;
     }
 
-    private List<double> Loop(GameHost host, RaylibAudioDevice audio, DesktopPlatform platform)
+    // Frame times are kept only when asked for, so a long session does not grow a list.
+    private sealed class BenchTimes(int capacity)
     {
-        // Frame times are kept only when asked for, so a long session does not grow a list.
-        var times = new List<double>(options.Bench ? options.Frames ?? 4096 : 0);
+        public readonly List<double> Frame = new(capacity), Update = new(capacity), Draw = new(capacity);
+    }
+
+    private void Loop(GameHost host, RaylibAudioDevice audio, DesktopPlatform platform, RaylibRenderer renderer, BenchTimes times)
+    {
         int targetFps = options.Bench ? 0 : host.TargetFrameRate;
         Raylib.SetTargetFPS(targetFps);
         bool hadFocus = false, shotTaken = false;
@@ -159,16 +167,23 @@ public sealed class DesktopApp(LaunchOptions options)
             host.SetApplicationPaused(Raylib.IsWindowMinimized() || (hadFocus && !focused));
 
             float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            long tickStarted = Stopwatch.GetTimestamp();
             host.Tick(dt);
+            if (options.Bench && frame > 0)
+            {
+                // The tick draws too; what is not drawing is the game's update.
+                double tick = Stopwatch.GetElapsedTime(tickStarted).TotalMilliseconds;
+                times.Draw.Add(renderer.LastDrawMilliseconds);
+                times.Update.Add(Math.Max(0, tick - renderer.LastDrawMilliseconds));
+            }
             audio.Update();
             if (!options.Bench && host.TargetFrameRate != targetFps) Raylib.SetTargetFPS(targetFps = host.TargetFrameRate);
 
             long now = Stopwatch.GetTimestamp();
-            if (options.Bench && frame > 0) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            if (options.Bench && frame > 0) times.Frame.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
             if (lastFrame) break;
         }
-        return times;
     }
 
     private static void RegisterSprites(GameHost host, AtlasImage atlas)

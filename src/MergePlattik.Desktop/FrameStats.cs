@@ -13,6 +13,14 @@ public static class FrameStats
         return sorted[Math.Clamp(rank - 1, 0, sorted.Count - 1)];
     }
 
+    /// <summary>The median and 95th percentile of one part of the frame, e.g. "update p50: 1.20 ms  p95: 2.00 ms".</summary>
+    public static string DescribePart(string part, IReadOnlyList<double> milliseconds)
+    {
+        var sorted = milliseconds.OrderBy(v => v).ToList();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{part} p50: {Percentile(sorted, 50):0.00} ms  p95: {Percentile(sorted, 95):0.00} ms");
+    }
+
     public static string Describe(IReadOnlyList<double> frameMilliseconds)
     {
         if (frameMilliseconds.Count == 0) return "frames: 0";

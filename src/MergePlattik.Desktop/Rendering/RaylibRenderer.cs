@@ -41,8 +41,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     /// <summary>Set by the last screenshot: whether the file was written.</summary>
     public event Action<string, bool>? ScreenshotWritten;
 
+    /// <summary>How long the last frame took from clearing the window to presenting it, in milliseconds (for --bench).</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
+    private long _drawStarted;
+
     public void BeginFrame(EColor clear)
     {
+        _drawStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(clear));
@@ -117,6 +123,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         }
         Raylib.EndBlendMode();
         Raylib.EndDrawing();
+        LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(_drawStarted).TotalMilliseconds;
     }
 
     private void SpriteMode()
