@@ -43,8 +43,12 @@ public sealed class SceneManager
 
     internal void ApplyPendingLoad()
     {
-        if (_pending == null) return;
-        string name = _pending;
+        // The load lives in its own method: its closure would otherwise be allocated on every frame's call.
+        if (_pending != null) Load(_pending);
+    }
+
+    private void Load(string name)
+    {
         _pending = null;
         var roots = new List<SceneObject>(_host.Roots);
         foreach (var r in roots)
