@@ -198,6 +198,8 @@ public static class BeltSectionBuilder
         var o = UiFactory.Rect(host, parent, "ServiceZoneEffect", Vector2.Zero, new Vector2(260, 70));
         var effect = o.AddComponent<ServiceZoneEffect>();
         effect.textContainer = o.AddComponent<CanvasGroup>();
+        // A dark pill under the gold text keeps it readable over the bright window behind the counter.
+        UiFactory.Panel(host, o, "Backdrop", new Vector2(-10, 0), new Vector2(240, 66), Palette.TopBarPill, 33);
         UiFactory.Image(host, o, "Coin", "icon_coin", new Vector2(-80, 0), new Vector2(48, 48));
         effect.coinsLabel = UiFactory.Label(host, o, "Amount", "+0", new Vector2(30, 0), new Vector2(180, 64), 44, LabelColor);
         return o;
