@@ -23,8 +23,9 @@ public sealed class GameManager : Component
 {
     public const float GOLD_BOX_SPAWN_PERIOD = 0.5f;
     public const float OFFLINE_SPAWN_GAP = 0.25f;
-    public const float SERVICE_ZONE_CLICK_DURATION = 0.25f;
-    public const double SERVICE_ZONE_CLICK_EARNINGS_FACTOR = 1.5;
+    // The tap window and its bonus are the service zone's own tuning; one value each.
+    public const float SERVICE_ZONE_CLICK_DURATION = ServiceZone.CLICK_DURATION;
+    public const double SERVICE_ZONE_CLICK_EARNINGS_FACTOR = ServiceZone.CLICK_EARNINGS_FACTOR;
     public const float XP_PARTICLE_DURATION = 0.5f;
 
     /// <summary>Room the tweens get up front, so a busy board does not grow the tween lists mid-game.</summary>
@@ -424,9 +425,15 @@ public sealed class GameManager : Component
             },
             onClosed: () =>
             {
-                if (product.IsDestroyed) return;
-                product.AnimateAfterMergeAppearance(false);
-                OnMergeNewProductCreated(product);
+                // A level-up may have rebuilt the board under the popup; the record then has a new object.
+                Product? shown = product.IsDestroyed || product.SceneObject.IsBeingDestroyed
+                    ? mergeZone.GetProductWithGuid(product.SerializedData.guid)
+                    : product;
+                if (shown != null)
+                {
+                    shown.AnimateAfterMergeAppearance(false);
+                    OnMergeNewProductCreated(shown);
+                }
                 CreditCoins(coins);
                 CreditDiamonds(diamonds);
             });

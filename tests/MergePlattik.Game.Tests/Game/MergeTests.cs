@@ -118,4 +118,27 @@ public sealed class MergeTests
         Assert.Equal(0, h.LevelOn(1));
         BoardAssert.AssertSettled(h);
     }
+
+    [Fact]
+    public void A_board_rebuilt_under_the_big_merge_popup_still_pays_and_puts_the_new_product_on_the_belt()
+    {
+        using var h = new GameHarness();
+        h.Place(1, 1);
+        h.Place(1, 2);
+        double coins = h.Restaurant.Coins;
+        h.Drag(1, 2); // level 2 is new: the big-merge popup opens
+        var record = Assert.Single(h.Restaurant.mergezoneProducts);
+
+        // A level-up rebuild while the popup is open replaces the new product's object.
+        h.Zone.SetupWithRestaurant(h.Restaurant);
+        h.Settle();
+        h.ClosePopups();
+
+        double reward = MergePlattik.Game.Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(2).Coins;
+        Assert.True(reward > 0);
+        Assert.Equal(coins + reward, h.Restaurant.Coins);
+        var plates = new List<MergePlattik.Game.Belt.BeltProduct>();
+        h.Host.FindObjectsOfType(plates);
+        Assert.Contains(plates, p => p.ProductSerializedData.guid == record.guid);
+    }
 }
