@@ -69,6 +69,7 @@ public sealed class GameManager : Component
     private ServiceEarnings _serviceEarnings = null!;
     private MergeFlow _merges = null!;
     private LevelUpFlow _levelUps = null!;
+    private TutorialSteps _tutorialSteps = null!;
 
     /// <summary>The parts of the scene other subsystems build, as this controller reaches them.</summary>
     internal SceneParts Scene { get; private set; } = null!;
@@ -84,8 +85,8 @@ public sealed class GameManager : Component
         _serviceEarnings = new ServiceEarnings(this, _restaurant);
         _merges = new MergeFlow(this, _restaurant);
         _levelUps = new LevelUpFlow(this, _restaurant);
+        _tutorialSteps = new TutorialSteps(this, _restaurant);
         Scene = new SceneParts(this, _restaurant);
-        _restaurant = GDManager.Instance!.CurrentRestaurant!;
         QuillonManager.Initialize();
         mergeZone = Host.FindObjectOfType<MergeZone>()!;
         canvasUI ??= Host.FindWithTag(Scenes.GameSceneBuilder.RootCanvasTag);
@@ -126,7 +127,7 @@ public sealed class GameManager : Component
             testEnableStartingProductLevel = false;
             testDisableAutoSpawn = false;
         }
-        RepairInterruptedTutorialSteps();
+        _tutorialSteps.RepairInterruptedTutorialSteps();
         Host.Tweens.SetCapacity(TWEENS_CAPACITY, SEQUENCES_CAPACITY);
 
         mergeZone.SetupWithRestaurant(_restaurant);
@@ -150,22 +151,6 @@ public sealed class GameManager : Component
 
         MergeEventsManager.SendGameEvent(MergeEventsManager.EventType_Game.Player_hc, _restaurant.id,
             max_item_level: _restaurant.unlockedProductLevel, player_hc: GDManager.Instance!.diamonds);
-    }
-
-    private void RepairInterruptedTutorialSteps()
-    {
-        TutorialManager.State found = TutorialState;
-        if (TutorialRepair.UndoesShopPurchase(found))
-        {
-            var products = _restaurant.mergezoneProducts;
-            if (products.Count > 0)
-            {
-                Product.SerializableData last = products[^1];
-                products.RemoveAt(products.Count - 1);
-                UpdateDiamonds(last.ProductData?.priceDiamond ?? 0, true);
-            }
-        }
-        if (TutorialRepair.RepairedState(found) is { } repaired) ChangeTutorialState(repaired, false);
     }
 
     // ---- Spawning ----
@@ -220,15 +205,7 @@ public sealed class GameManager : Component
         ShopPurchases.OnPurchaseButtonClicked(productLevel, coinsPrice, diamondsPrice, shopItem);
 
     /// <summary>The five scripted first purchases of the tutorial: the spot they land on and the state they lead to.</summary>
-    public static (int Spot, TutorialManager.State Next) TutorialPurchaseStep(TutorialManager.State state) => state switch
-    {
-        TutorialManager.State.Step_0_ResetDone => (1, TutorialManager.State.Step_1_01_Purchase1Done),
-        TutorialManager.State.Step_1_01_Purchase1Done => (2, TutorialManager.State.Step_1_02_Purchase2Done),
-        TutorialManager.State.Step_1_10_LevelUpClosed => (3, TutorialManager.State.Step_1_11_Purchase3Done),
-        TutorialManager.State.Step_1_11_Purchase3Done => (4, TutorialManager.State.Step_1_12_Purchase4Done),
-        TutorialManager.State.Step_1_12_Purchase4Done => (5, TutorialManager.State.Step_1_13_Purchase5Done),
-        _ => (0, state),
-    };
+    public static (int Spot, TutorialManager.State Next) TutorialPurchaseStep(TutorialManager.State state) => TutorialSteps.TutorialPurchaseStep(state);
 
     // ---- Service zone ----
 
@@ -243,12 +220,6 @@ public sealed class GameManager : Component
 
     /// <summary>A plate's dish was served: its coins are credited and shown over the service zone.</summary>
     private void BeltProduct_OnBeltProductEnteredServiceZone(BeltProduct plate) => _serviceEarnings.BeltProduct_OnBeltProductEnteredServiceZone(plate);
-
-    // ---- Tutorial ----
-
-    private static TutorialManager.State TutorialState => TutorialProgress.Current;
-
-    private static void ChangeTutorialState(TutorialManager.State state, bool process) => TutorialProgress.Change(state, process);
 
     // ---- Merges ----
 

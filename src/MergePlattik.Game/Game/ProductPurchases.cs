@@ -1,5 +1,4 @@
 using MergePlattik.Game.Board;
-using MergePlattik.Game.Data;
 using MergePlattik.Game.Missions;
 using MergePlattik.Game.Services;
 using MergePlattik.Game.State;
