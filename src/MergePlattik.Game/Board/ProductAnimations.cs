@@ -41,8 +41,8 @@ internal sealed class ProductAnimations(Product product)
     /// <summary>A scheduled free product or gold box falls in from above the screen onto its spot.</summary>
     public void AnimateFirstAppearance()
     {
+        // A box keeps the input it was given, so it can be tapped open while it falls.
         GSManager.Instance?.PlaySFX(product.sfxRevertPosition, Product.VOLUME_REVERT, 0.5f);
-        product.EnableForDragging(false);
         float top = RectTransform.CanvasSize.Y;
         RectF rect = Transform.WorldRect;
         Vector2 above = new(Transform.Position.X, top + (Transform.Position.Y - rect.Y));

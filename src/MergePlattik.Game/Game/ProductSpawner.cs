@@ -84,6 +84,9 @@ internal sealed class ProductSpawner(GameManager game, Restaurant restaurant)
         if (TutorialProgress.InProgress || game.testDisableAutoSpawn) return;
         double elapsed = (game.Host.Clock.Now.Ticks - restaurant.lastPlayDate) / (double)TimeSpan.TicksPerSecond;
         int n = Math.Min((int)(elapsed / restaurant.FreeProductInterval), game.mergeZone.GetNumberOfAvailableSpots());
-        for (int i = 0; i < n; i++) game.Invoke(game.ScheduledFreeProductSpawn, i * GameManager.OFFLINE_SPAWN_GAP);
+        for (int i = 0; i < n; i++) game.Invoke(OfflineFreeProductSpawn, i * GameManager.OFFLINE_SPAWN_GAP);
     }
+
+    // Timers of their own: restarting the regular spawner must not cancel the products due for the time away.
+    private void OfflineFreeProductSpawn() => ScheduledFreeProductSpawn();
 }

@@ -52,12 +52,14 @@ public sealed class BoxTests
         Assert.InRange(record.unboxingRemainingTime, 5.9f, Product.UNBOX_AUTO_DELAY);
     }
 
-    [Fact]
-    public void A_tap_opens_the_box_at_once()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.7f)] // still bouncing in
+    public void A_tap_opens_the_box_at_once(float secondsAfterSpawn)
     {
         using var h = new GameHarness();
         var record = h.PlaceBox(1, 2).SerializedData;
-        h.Advance(1);
+        h.Advance(secondsAfterSpawn);
         h.TapSpot(2);
         h.Advance(OpeningSeconds + 0.1f);
         Assert.False(record.boxed);

@@ -87,14 +87,16 @@ public sealed class SpawnerTests
     }
 
     [Theory]
-    [InlineData(25, 2)]
-    [InlineData(9, 0)]
-    [InlineData(3600, 4)]
-    public void Time_away_brings_one_free_product_per_interval_up_to_the_free_spots(int secondsAway, int expected)
+    [InlineData(25, 2, false)]
+    [InlineData(9, 0, false)]
+    [InlineData(3600, 4, false)]
+    [InlineData(3600, 4, true)] // restarting the regular spawner leaves the products for the time away alone
+    public void Time_away_brings_one_free_product_per_interval_up_to_the_free_spots(int secondsAway, int expected, bool restartSpawner)
     {
         using var h = new GameHarness();
         h.Restaurant.lastPlayDate = (h.Clock.Now - TimeSpan.FromSeconds(secondsAway)).Ticks;
         h.Game.SpawnOfflineFreeProducts();
+        if (restartSpawner) h.Game.ScheduleFreeAutoSpawning(h.Restaurant.FreeProductInterval);
         h.Advance(0.1f);
         Assert.Equal(Math.Min(expected, 1), h.Restaurant.mergezoneProducts.Count);
         h.Advance(1);
