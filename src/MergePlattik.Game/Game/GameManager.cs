@@ -16,8 +16,8 @@ namespace MergePlattik.Game.Game;
 /// <summary>
 /// The controller of the game scene: starts the session, spawns free products and gold boxes, sells products
 /// from the instant-purchase button, credits served plates, decides merges and runs level-ups. It changes the
-/// records held by <see cref="GDManager"/> and tells the displays to refresh. Parts that belong to other
-/// subsystems are reached through the small private methods named after them.
+/// records held by <see cref="GDManager"/> and tells the displays to refresh. Each of these jobs has its own
+/// collaborator, made in <see cref="Awake"/>; the members other code uses stay here and hand over to them.
 /// </summary>
 public sealed class GameManager : Component
 {
@@ -64,15 +64,29 @@ public sealed class GameManager : Component
     public UI.PopUp? ShopPopup { get; private set; }
 
     private Restaurant _restaurant = null!;
-    private bool _serviceZoneClicked;
-    private readonly List<Product> _productsBuffer = new();
+    private ProductSpawner _spawner = null!;
+    private ProductPurchases _purchases = null!;
+    private ServiceEarnings _serviceEarnings = null!;
+    private MergeFlow _merges = null!;
+    private LevelUpFlow _levelUps = null!;
+    private TutorialSteps _tutorialSteps = null!;
+
+    /// <summary>The parts of the scene other subsystems build, as this controller reaches them.</summary>
+    internal SceneParts Scene { get; private set; } = null!;
 
     /// <summary>True for a short while after each tap on the service zone: plates served then earn more.</summary>
-    public bool IsServiceZoneClicked => _serviceZoneClicked;
+    public bool IsServiceZoneClicked => _serviceEarnings.IsServiceZoneClicked;
 
     protected override void Awake()
     {
         _restaurant = GDManager.Instance!.CurrentRestaurant!;
+        _spawner = new ProductSpawner(this, _restaurant);
+        _purchases = new ProductPurchases(this, _restaurant);
+        _serviceEarnings = new ServiceEarnings(this, _restaurant);
+        _merges = new MergeFlow(this, _restaurant);
+        _levelUps = new LevelUpFlow(this, _restaurant);
+        _tutorialSteps = new TutorialSteps(this, _restaurant);
+        Scene = new SceneParts(this, _restaurant);
         QuillonManager.Initialize();
         mergeZone = Host.FindObjectOfType<MergeZone>()!;
         canvasUI ??= Host.FindWithTag(Scenes.GameSceneBuilder.RootCanvasTag);
@@ -113,193 +127,69 @@ public sealed class GameManager : Component
             testEnableStartingProductLevel = false;
             testDisableAutoSpawn = false;
         }
-        RepairInterruptedTutorialSteps();
+        _tutorialSteps.RepairInterruptedTutorialSteps();
         Host.Tweens.SetCapacity(TWEENS_CAPACITY, SEQUENCES_CAPACITY);
 
         mergeZone.SetupWithRestaurant(_restaurant);
-        SetupBelt();
-        SetupDropZone();
-        SetupTutorial();
-        SetupLevelDisplay();
-        RefreshCoinsDisplay(false);
-        RefreshDiamondsDisplay(false);
-        RefreshInstantPurchase();
-        SetupFlyingBonus();
-        SetupLastingBonuses();
-        SetupRewards();
-        SetupMissions();
-        SetupLuckySpin();
+        Scene.SetupBelt();
+        Scene.SetupDropZone();
+        Scene.SetupTutorial();
+        Scene.SetupLevelDisplay();
+        Scene.RefreshCoinsDisplay(false);
+        Scene.RefreshDiamondsDisplay(false);
+        Scene.RefreshInstantPurchase();
+        Scene.SetupFlyingBonus();
+        Scene.SetupLastingBonuses();
+        Scene.SetupRewards();
+        Scene.SetupMissions();
+        Scene.SetupLuckySpin();
         CreateShopItems();
 
         if (!testDisableAutoSpawn) ScheduleFreeAutoSpawning(_restaurant.FreeProductInterval);
         ScheduleGoldBoxAutoSpawning();
-        StartOutcomeBonusCountdown();
+        Scene.StartOutcomeBonusCountdown();
 
         MergeEventsManager.SendGameEvent(MergeEventsManager.EventType_Game.Player_hc, _restaurant.id,
             max_item_level: _restaurant.unlockedProductLevel, player_hc: GDManager.Instance!.diamonds);
     }
 
-    private void RepairInterruptedTutorialSteps()
-    {
-        TutorialManager.State found = TutorialState;
-        if (TutorialRepair.UndoesShopPurchase(found))
-        {
-            var products = _restaurant.mergezoneProducts;
-            if (products.Count > 0)
-            {
-                Product.SerializableData last = products[^1];
-                products.RemoveAt(products.Count - 1);
-                UpdateDiamonds(last.ProductData?.priceDiamond ?? 0, true);
-            }
-        }
-        if (TutorialRepair.RepairedState(found) is { } repaired) ChangeTutorialState(repaired, false);
-    }
-
     // ---- Spawning ----
 
     /// <summary>(Re)starts the free products: one every <paramref name="period"/> seconds of game time, the first after one period.</summary>
-    public void ScheduleFreeAutoSpawning(float period)
-    {
-        CancelInvoke(ScheduledFreeProductSpawn);
-        InvokeRepeating(ScheduledFreeProductSpawn, period, period);
-    }
+    public void ScheduleFreeAutoSpawning(float period) => _spawner.ScheduleFreeAutoSpawning(period);
 
     /// <summary>(Re)starts the gold-box placement: every half second of game time while boxes wait.</summary>
-    public void ScheduleGoldBoxAutoSpawning()
-    {
-        CancelInvoke(ScheduledGoldBoxSpawn);
-        InvokeRepeating(ScheduledGoldBoxSpawn, GOLD_BOX_SPAWN_PERIOD, GOLD_BOX_SPAWN_PERIOD);
-    }
+    public void ScheduleGoldBoxAutoSpawning() => _spawner.ScheduleGoldBoxAutoSpawning();
 
     /// <summary>One free product on a random free spot, once the tutorial let go and no gold box waits; skipped when the board is full.</summary>
-    public void ScheduledFreeProductSpawn()
-    {
-        if ((int)TutorialState < (int)TutorialManager.State.Step_2_07_Phase2Finished) return;
-        if (_restaurant.goldenBoxesWaitingList.Count > 0) return;
-        MergeSpot? spot = mergeZone.RandomAvailableSpot();
-        if (spot == null) return;
-        SpawnNewProduct(spot, FreeProductLevel(), true, false);
-    }
+    public void ScheduledFreeProductSpawn() => _spawner.ScheduledFreeProductSpawn();
 
     /// <summary>The oldest waiting gold box on a random free spot. A level of 0 or less at the head is never placed.</summary>
-    public void ScheduledGoldBoxSpawn()
-    {
-        var waiting = _restaurant.goldenBoxesWaitingList;
-        if (waiting.Count == 0) return;
-        MergeSpot? spot = mergeZone.RandomAvailableSpot();
-        if (spot == null) return;
-        int level = waiting[0];
-        if (level <= 0) return;
-        waiting.RemoveAt(0);
-        SpawnNewProduct(spot, level, true, true);
-    }
+    public void ScheduledGoldBoxSpawn() => _spawner.ScheduledGoldBoxSpawn();
 
-    private int FreeProductLevel() => _restaurant.Data.freeProductData?.GetFreeProductSpawnLevel(_restaurant.unlockedProductLevel) ?? 1;
-
-    /// <summary>
-    /// Places a new product: scheduled ones arrive boxed and fall in, purchases arrive unboxed and pop up.
-    /// New products count for the missions, unlike the ones the board re-creates.
-    /// </summary>
-    public Product SpawnNewProduct(MergeSpot spot, int spawnedLevel, bool isAutoScheduledSpawn, bool isGoldBox)
-    {
-        var record = new Product.SerializableData(spawnedLevel, spot.Index, false, isAutoScheduledSpawn, isGoldBox);
-        Product product = Product.CreateProduct(productTemplate, record, isFromMergeZone: false);
-        product.Initialize();
-        if (isAutoScheduledSpawn) product.AnimateFirstAppearance();
-        else product.AnimateAfterMergeAppearance(false);
-        return product;
-    }
+    /// <summary>Places a new product: scheduled ones arrive boxed and fall in, purchases arrive unboxed and pop up.</summary>
+    public Product SpawnNewProduct(MergeSpot spot, int spawnedLevel, bool isAutoScheduledSpawn, bool isGoldBox) =>
+        _spawner.SpawnNewProduct(spot, spawnedLevel, isAutoScheduledSpawn, isGoldBox);
 
     /// <summary>The tutorial's free box on spot 1, if that spot is free; with <paramref name="stayBoxedForever"/> only a tap opens it.</summary>
-    public void SpawnFreeTutorialProduct(bool stayBoxedForever)
-    {
-        MergeSpot? spot = mergeZone.GetMergeSpotWithIndex(1, true);
-        if (spot == null) return;
-        var record = new Product.SerializableData(FreeProductLevel(), spot.Index, false, true, false);
-        if (stayBoxedForever) record.unboxingRemainingTime = float.MaxValue;
-        Product product = Product.CreateProduct(productTemplate, record, isFromMergeZone: false);
-        product.Initialize();
-        product.AnimateFirstAppearance();
-    }
+    public void SpawnFreeTutorialProduct(bool stayBoxedForever) => _spawner.SpawnFreeTutorialProduct(stayBoxedForever);
 
     /// <summary>One free product per whole interval spent away, as many as there are free spots, a quarter second apart.</summary>
-    public void SpawnOfflineFreeProducts()
-    {
-        if (TutorialProgress.InProgress || testDisableAutoSpawn) return;
-        double elapsed = (Host.Clock.Now.Ticks - _restaurant.lastPlayDate) / (double)TimeSpan.TicksPerSecond;
-        int n = Math.Min((int)(elapsed / _restaurant.FreeProductInterval), mergeZone.GetNumberOfAvailableSpots());
-        for (int i = 0; i < n; i++) Invoke(OfflineFreeProductSpawn, i * OFFLINE_SPAWN_GAP);
-    }
-
-    // Timers of their own: restarting the regular spawner must not cancel the products due for the time away.
-    private void OfflineFreeProductSpawn() => ScheduledFreeProductSpawn();
+    public void SpawnOfflineFreeProducts() => _spawner.SpawnOfflineFreeProducts();
 
     // ---- Purchases and diamonds ----
 
     /// <summary>Pays for a product just placed with coins; the purchase counts towards its price and quality.</summary>
-    public void PurchaseProductWithCoins(int productLevel)
-    {
-        _restaurant.PurchaseProduct(productLevel);
-        RefreshCoinsDisplay(true);
-        RefreshInstantPurchase();
-        IncreaseMission(MissionData.SubType.PurchaseXItems, 0);
-    }
+    public void PurchaseProductWithCoins(int productLevel) => _purchases.PurchaseProductWithCoins(productLevel);
 
     /// <summary>Pays for a product just placed with diamonds; such purchases do not raise the coin price.</summary>
-    public void PurchaseProductWithDiamonds(double price)
-    {
-        UpdateDiamonds(-price, true);
-        IncreaseMission(MissionData.SubType.PurchaseXItems, 0);
-    }
+    public void PurchaseProductWithDiamonds(double price) => _purchases.PurchaseProductWithDiamonds(price);
 
     /// <summary>The one way the game changes the diamonds outside bonus payouts; a balance at or below 0.01 becomes 0.</summary>
-    public void UpdateDiamonds(double amount, bool animated)
-    {
-        GDManager gd = GDManager.Instance!;
-        gd.diamonds += amount;
-        if (gd.diamonds <= DIAMONDS_FLOOR) gd.diamonds = 0;
-        if (animated) RefreshDiamondsDisplay(true);
-    }
+    public void UpdateDiamonds(double amount, bool animated) => _purchases.UpdateDiamonds(amount, animated);
 
     /// <summary>The quick-buy button: the offered level on a free spot (fixed spots while the tutorial scripts the first purchases).</summary>
-    public void OnButtonPressed_InstantPurchase()
-    {
-        ResetHelpingHand();
-        MergeSpot? spot;
-        var (fixedSpot, nextState) = TutorialPurchaseStep(TutorialState);
-        if (fixedSpot > 0)
-        {
-            ChangeTutorialState(nextState, true);
-            spot = mergeZone.GetMergeSpotWithIndex(fixedSpot, true);
-        }
-        else
-        {
-            spot = mergeZone.RandomAvailableSpot();
-        }
-        if (spot == null)
-        {
-            ShowInfoMessage("NoFreeSpots");
-            return;
-        }
-        if (testEnableStartingProductLevel)
-        {
-            SpawnNewProduct(spot, testStartingProductLevel, false, false);
-            return;
-        }
-        int level = InstantPurchaseLevel();
-        double price = _restaurant.Data.GetProductDataForLevel(level)!.Price(_restaurant.GetProductPurchasedInfo(level).numberOfPurchases + 1);
-        if (price > _restaurant.Coins)
-        {
-            ShowInfoMessage("NotEnoughCoins");
-            return;
-        }
-        _restaurant.numberOfDirectPurchases++;
-        if (_restaurant.numberOfDirectPurchases % MergeEventsManager.PURCHASE_DIRECT_THRESHOLD == 0)
-            MergeEventsManager.SendGameEvent(MergeEventsManager.EventType_Game.Purchase_direct, _restaurant.id,
-                max_item_level: _restaurant.unlockedProductLevel, purchase_direct: _restaurant.numberOfDirectPurchases);
-        SpawnNewProduct(spot, level, false, false);
-        PurchaseProductWithCoins(level);
-    }
+    public void OnButtonPressed_InstantPurchase() => _purchases.OnButtonPressed_InstantPurchase();
 
     // ---- Shop purchases ----
 
@@ -315,149 +205,34 @@ public sealed class GameManager : Component
         ShopPurchases.OnPurchaseButtonClicked(productLevel, coinsPrice, diamondsPrice, shopItem);
 
     /// <summary>The five scripted first purchases of the tutorial: the spot they land on and the state they lead to.</summary>
-    public static (int Spot, TutorialManager.State Next) TutorialPurchaseStep(TutorialManager.State state) => state switch
-    {
-        TutorialManager.State.Step_0_ResetDone => (1, TutorialManager.State.Step_1_01_Purchase1Done),
-        TutorialManager.State.Step_1_01_Purchase1Done => (2, TutorialManager.State.Step_1_02_Purchase2Done),
-        TutorialManager.State.Step_1_10_LevelUpClosed => (3, TutorialManager.State.Step_1_11_Purchase3Done),
-        TutorialManager.State.Step_1_11_Purchase3Done => (4, TutorialManager.State.Step_1_12_Purchase4Done),
-        TutorialManager.State.Step_1_12_Purchase4Done => (5, TutorialManager.State.Step_1_13_Purchase5Done),
-        _ => (0, state),
-    };
+    public static (int Spot, TutorialManager.State Next) TutorialPurchaseStep(TutorialManager.State state) => TutorialSteps.TutorialPurchaseStep(state);
 
     // ---- Service zone ----
 
     /// <summary>A tap on the service zone opens (or extends) the short window in which served plates earn more.</summary>
-    public void ServiceZone_OnServiceZoneClicked()
-    {
-        CancelInvoke(ClearServiceZoneClick);
-        _serviceZoneClicked = true;
-        Invoke(ClearServiceZoneClick, SERVICE_ZONE_CLICK_DURATION);
-    }
-
-    private void ClearServiceZoneClick() => _serviceZoneClicked = false;
+    public void ServiceZone_OnServiceZoneClicked() => _serviceEarnings.ServiceZone_OnServiceZoneClicked();
 
     /// <summary>
     /// Credits one served plate of <paramref name="product"/> and returns the coins it earned (×1.5 inside the
     /// tap window). The belt's service-zone handler calls it and shows the amount.
     /// </summary>
-    public double ServeProduct(ProductData product)
-    {
-        double amount = product.EarnCoins;
-        if (_serviceZoneClicked) amount *= SERVICE_ZONE_CLICK_EARNINGS_FACTOR;
-        _restaurant.Coins += amount;
-        RefreshCoinsDisplay(true);
-        RefreshInstantPurchase();
-        return amount;
-    }
+    public double ServeProduct(ProductData product) => _serviceEarnings.ServeProduct(product);
 
     /// <summary>A plate's dish was served: its coins are credited and shown over the service zone.</summary>
-    private void BeltProduct_OnBeltProductEnteredServiceZone(BeltProduct plate)
-    {
-        if (plate.ProductData is not { } product) return;
-        bool clicked = _serviceZoneClicked;
-        // At speed 2 and more every plate trails already; below, a tapped service lights the trail.
-        if (clicked && (_beltController?.CurrentSpeed ?? 1f) < BeltController.SPEED_THRESHOLD_FOR_PLATE_TRAILS) plate.SetTrails(true);
-        double amount = ServeProduct(product);
-        _serviceZone?.StartEffect(amount, clicked);
-    }
-
-    // ---- Tutorial ----
-
-    private static TutorialManager.State TutorialState => TutorialProgress.Current;
-
-    private static void ChangeTutorialState(TutorialManager.State state, bool process) => TutorialProgress.Change(state, process);
+    private void BeltProduct_OnBeltProductEnteredServiceZone(BeltProduct plate) => _serviceEarnings.BeltProduct_OnBeltProductEnteredServiceZone(plate);
 
     // ---- Merges ----
 
     /// <summary>Two products of the same level met on a spot: merge them when the restaurant has the next level.</summary>
-    public void MergeSpot_OnMergeTwoProducts(Product draggedProduct, Product staticProduct)
-    {
-        int m = draggedProduct.SerializedData.level + 1;
-        RestaurantData data = _restaurant.Data;
-        if (m > data.MaxProductLevel)
-        {
-            Host.Log.Info($"Can't merge, there is no product level {m} for this restaurant");
-            return;
-        }
-        _restaurant.numberOfMerges++;
-        IncreaseMission(MissionData.SubType.DoXMerges, 0);
-        if (_restaurant.numberOfMerges % MergeEventsManager.MERGE_NUMBER_THRESHOLD == 0)
-            MergeEventsManager.SendGameEvent(MergeEventsManager.EventType_Game.Merge_number, _restaurant.id,
-                max_item_level: _restaurant.unlockedProductLevel, merge_number: _restaurant.numberOfMerges);
-
-        // Decided now, before the animation: the record may change while it plays.
-        bool unlocksLevel = m > _restaurant.unlockedProductLevel;
-        int fromSpot = draggedProduct.MergeSpotIndex;
-        int toSpot = staticProduct.MergeSpotIndex;
-        ProductData? fromData = draggedProduct.Data;
-        staticProduct.MergeDraggedProduct(draggedProduct, unlocksLevel
-            ? () => OnNewLevelMergeFinished(m, fromSpot, toSpot, fromData)
-            : () => OnMergeFinished(m, fromSpot, toSpot));
-    }
-
-    private void OnMergeFinished(int level, int fromSpot, int toSpot)
-    {
-        if (TutorialState == TutorialManager.State.Step_1_13_Purchase5Done && fromSpot == 3 && toSpot == 4)
-            ChangeTutorialState(TutorialManager.State.Step_1_14_Phase1Finished, true);
-        Product product = CreateMergedProduct(level, toSpot);
-        product.AnimateAfterMergeAppearance(false);
-        OnMergeNewProductCreated(product);
-    }
-
-    private void OnNewLevelMergeFinished(int level, int fromSpot, int toSpot, ProductData? fromData)
-    {
-        _restaurant.unlockedProductLevel = level;
-        _restaurant.IsAdsFreePurchaseInShopUsed = false;
-        TutorialManager.State state = TutorialState;
-        if (fromSpot == 1 && toSpot == 2)
-        {
-            if (state == TutorialManager.State.Step_1_02_Purchase2Done) ChangeTutorialState(TutorialManager.State.Step_1_03_MergeDone, true);
-            else if (state == TutorialManager.State.Step_1_07_BoxClicked) ChangeTutorialState(TutorialManager.State.Step_1_08_BigMerge2Shown, true);
-        }
-        Product product = CreateMergedProduct(level, toSpot);
-        double coins = MergeRewardCoins(level);
-        double diamonds = MergeRewardDiamonds(level);
-        RestaurantData data = _restaurant.Data;
-        ShowMergePopup(fromData, data.GetProductDataForLevel(level), coins, diamonds,
-            hasNextProduct: level < data.MaxProductLevel, nextProduct: data.GetProductDataForLevel(level + 1),
-            onClosing: () =>
-            {
-                if (TutorialState == TutorialManager.State.Step_1_04_BigMergeShown)
-                    ChangeTutorialState(TutorialManager.State.Step_1_05_BigMergeClosed, true);
-            },
-            onClosed: () =>
-            {
-                // A level-up may have rebuilt the board under the popup; the record then has a new object.
-                Product? shown = product.IsDestroyed || product.SceneObject.IsBeingDestroyed
-                    ? mergeZone.GetProductWithGuid(product.SerializedData.guid)
-                    : product;
-                if (shown != null)
-                {
-                    shown.AnimateAfterMergeAppearance(false);
-                    OnMergeNewProductCreated(shown);
-                }
-                CreditCoins(coins);
-                CreditDiamonds(diamonds);
-            });
-    }
-
-    /// <summary>The product of the next level on the target spot; its experience goes into the record at once.</summary>
-    private Product CreateMergedProduct(int level, int spotIndex)
-    {
-        var record = new Product.SerializableData(level, spotIndex, false, false, false);
-        Product product = Product.CreateProduct(productTemplate, record, isFromMergeZone: false);
-        product.Initialize();
-        _restaurant.playerXP += product.Data?.XP ?? 0;
-        return product;
-    }
+    public void MergeSpot_OnMergeTwoProducts(Product draggedProduct, Product staticProduct) =>
+        _merges.MergeSpot_OnMergeTwoProducts(draggedProduct, staticProduct);
 
     /// <summary>The experience flies to the level display; the bar (and a level-up) follows when it arrives.</summary>
     public void OnMergeNewProductCreated(Product newProduct)
     {
-        XpParticle.Fly(this, particleEffectsParent, newProduct.Transform.Position, XpTarget(), XP_PARTICLE_DURATION, () =>
+        XpParticle.Fly(this, particleEffectsParent, newProduct.Transform.Position, Scene.XpTarget(), XP_PARTICLE_DURATION, () =>
         {
-            RefreshLevelDisplay();
+            Scene.RefreshLevelDisplay();
             RefreshInstantPurchase();
         });
     }
@@ -465,54 +240,7 @@ public sealed class GameManager : Component
     // ---- Level-ups ----
 
     /// <summary>The level bar is full: raise the level, rebuild the board once the popup shows, pay when it closes.</summary>
-    public void LevelController_OnNextLevelReached(int nextLevel)
-    {
-        MergeEventsManager.SendGameEvent(MergeEventsManager.EventType_Game.Player_level, _restaurant.id,
-            player_level: nextLevel, max_item_level: _restaurant.unlockedProductLevel);
-
-        _productsBuffer.Clear();
-        Host.FindObjectsOfType(_productsBuffer);
-        for (int i = 0; i < _productsBuffer.Count; i++) _productsBuffer[i].CancelAllDrags();
-        _productsBuffer.Clear();
-
-        double coins = LevelUpRewardCoins(nextLevel);
-        double diamonds = LevelUpRewardDiamonds(nextLevel);
-        bool moreSpots = MergeZone.GetSpotsCountForPlayerLevel(nextLevel) > MergeZone.GetSpotsCountForPlayerLevel(_restaurant.playerLevel);
-        CloseShopIfOpen();
-
-        TutorialManager.State state = TutorialState;
-        if (state == TutorialManager.State.Step_1_08_BigMerge2Shown)
-            ChangeTutorialState(TutorialManager.State.Step_1_09_LevelUpShown, true);
-        else if (state == TutorialManager.State.Step_1_14_Phase1Finished && nextLevel == 3)
-            ChangeTutorialState(TutorialManager.State.Step_2_01_LevelUp3Shown, true);
-        else if (state == TutorialManager.State.Step_2_07_Phase2Finished && nextLevel == 4)
-            ChangeTutorialState(TutorialManager.State.Step_3_01_LevelUp4Shown, true);
-
-        _restaurant.playerLevel = nextLevel;
-        // Experience beyond the requirement is not carried over.
-        _restaurant.playerXP = 0;
-        ProcessPlayerLevelLinkedButtons();
-
-        ShowLevelUpPopup(nextLevel, coins, diamonds, moreSpots,
-            onAppeared: () => mergeZone.SetupWithRestaurant(_restaurant),
-            onClosing: () =>
-            {
-                TutorialManager.State s = TutorialState;
-                if (s == TutorialManager.State.Step_1_09_LevelUpShown) ChangeTutorialState(TutorialManager.State.Step_1_10_LevelUpClosed, true);
-                else if (s == TutorialManager.State.Step_2_01_LevelUp3Shown) ChangeTutorialState(TutorialManager.State.Step_2_02_LevelUp3Closed, true);
-                else if (s == TutorialManager.State.Step_3_01_LevelUp4Shown) ChangeTutorialState(TutorialManager.State.Step_3_02_LevelUp4Closed, true);
-            },
-            onClosed: () =>
-            {
-                SetupLevelDisplay();
-                SetupDropZone();
-                if (moreSpots) mergeZone.AnimateLastSpotAppearance();
-                CreditCoins(coins);
-                CreditDiamonds(diamonds);
-            });
-
-        if (nextLevel is 5 or 10 or 15 or 20) Host.Log.Info("reach_level_" + nextLevel);
-    }
+    public void LevelController_OnNextLevelReached(int nextLevel) => _levelUps.LevelController_OnNextLevelReached(nextLevel);
 
     /// <summary>The two board products the helping hand points at: the highest mergeable pair, lowest spots first.</summary>
     public (Vector2? From, Vector2? To) GetHelpingHandPositions()
@@ -559,79 +287,10 @@ public sealed class GameManager : Component
     }
 
     // ---- The other parts of the scene ----
-    // Each method below is where this controller reaches a part another subsystem builds; until that part
-    // exists the method does the least that keeps the session whole (rewards paid at once, a log line).
 
-    private BeltController? _beltController;
-    private ServiceZone? _serviceZone;
-    private DropZone? _dropZone;
+    internal void RefreshInstantPurchase() => Scene.RefreshInstantPurchase();
 
-    private void SetupBelt()
-    {
-        _beltController ??= Host.FindObjectOfType<BeltController>();
-        _serviceZone ??= Host.FindObjectOfType<ServiceZone>();
-        _beltController?.SetupWithRestaurant(_restaurant);
-    }
-
-    private void SetupDropZone()
-    {
-        _dropZone ??= Host.FindObjectOfType<DropZone>();
-        _dropZone?.SetupWithRestaurant(_restaurant);
-    }
-
-    private void SetupTutorial() { }
-
-    private UILevelController? _levelController;
-    private UICoinsController? _coinsController;
-    private UIDiamondsController? _diamondsController;
-    private InstantPurchase? _instantPurchase;
-    private HelpingHand? _helpingHand;
-
-    private void SetupLevelDisplay()
-    {
-        if (_levelController == null)
-        {
-            // The display lives and dies with this scene, so the subscription needs no undoing.
-            _levelController = Host.FindObjectOfType<UILevelController>();
-            if (_levelController != null) _levelController.OnNextLevelReached += LevelController_OnNextLevelReached;
-        }
-        _levelController?.SetupWithRestaurant(_restaurant);
-    }
-
-    private void RefreshLevelDisplay() => _levelController?.RefreshLabels();
-
-    private Vector2 XpTarget() => _levelController?.particleTarget?.Position ?? hudTop?.FindDeep("LevelBadge")?.Transform.Position ?? new Vector2(150, 1830);
-
-    private void RefreshCoinsDisplay(bool animated)
-    {
-        _coinsController ??= Host.FindObjectOfType<UICoinsController>();
-        _coinsController?.RefreshCoins(animated);
-    }
-
-    private void RefreshDiamondsDisplay(bool animated)
-    {
-        _diamondsController ??= Host.FindObjectOfType<UIDiamondsController>();
-        _diamondsController?.RefreshDiamonds(animated);
-    }
-
-    internal void RefreshInstantPurchase()
-    {
-        _instantPurchase ??= Host.FindObjectOfType<InstantPurchase>();
-        _instantPurchase?.RefreshLook();
-    }
-
-    /// <summary>The level the instant-purchase button offers.</summary>
-    private int InstantPurchaseLevel() => _instantPurchase?.CurrentProductLevel ?? 1;
-
-    private void SetupFlyingBonus() { }
-
-    private void SetupLastingBonuses() { }
-
-    private void SetupRewards() { }
-
-    private void SetupMissions() => (GDManager.Instance!.missionsManager as MissionsManager)?.SetupWithRestaurant(_restaurant);
-
-    private void SetupLuckySpin() { }
+    public void ResetHelpingHand() => Scene.ResetHelpingHand();
 
     private void CreateShopItems()
     {
@@ -652,16 +311,6 @@ public sealed class GameManager : Component
         }
     }
 
-    private void StartOutcomeBonusCountdown() { }
-
-    public void ResetHelpingHand()
-    {
-        _helpingHand ??= Host.FindObjectOfType<HelpingHand>();
-        _helpingHand?.StartHelpingCounter();
-    }
-
-    private void ProcessPlayerLevelLinkedButtons() { }
-
     internal void CloseShopIfOpen() => ShopPopup?.ClosePopup();
 
     internal void ShowInfoMessage(string messageType)
@@ -671,98 +320,19 @@ public sealed class GameManager : Component
         else Host.Log.Warning("[InfoMessage] unknown message " + messageType);
     }
 
-    private void ShowMergePopup(ProductData? fromProduct, ProductData? toProduct, double coins, double diamonds,
-        bool hasNextProduct, ProductData? nextProduct, Action onClosing, Action onClosed)
-    {
-        UI.PopUp? popup = UI.PopUp.ShowPopup(UI.PopupTemplateNames.BigMerge);
-        if (popup?.GetComponent<MergePopup>() is not { } merge)
-        {
-            // Without the popup, which moves the tutorial on when its animation ends, do it here.
-            if (TutorialState == TutorialManager.State.Step_1_03_MergeDone)
-                ChangeTutorialState(TutorialManager.State.Step_1_04_BigMergeShown, true);
-            onClosing();
-            onClosed();
-            return;
-        }
-        merge.FromProduct = fromProduct;
-        merge.ToProduct = toProduct;
-        merge.NextProduct = nextProduct;
-        merge.HasNextProduct = hasNextProduct;
-        merge.CoinsReward = coins;
-        merge.DiamondsReward = diamonds;
-        merge.SetupRewards();
-        popup.OnPopupShownCallback += _ => merge.AnimateMerge();
-        popup.OnPopupStartedClosingEvent += _ => onClosing();
-        popup.OnPopupClosedCallback += _ => onClosed();
-        StartRoutine(IfRefused(popup, () =>
-        {
-            onClosing();
-            onClosed();
-        }));
-    }
-
-    /// <summary>
-    /// A popup refused because another one forbids company never raises its events; the new dish would stay
-    /// hidden and the rewards unpaid, so the flow goes on as if it had closed at once.
-    /// </summary>
-    private static System.Collections.IEnumerator IfRefused(UI.PopUp popup, Action instead)
-    {
-        yield return new Engine.Scheduling.WaitUntil(() => popup.IsDestroyed || popup.ScheduledForDestroy || popup.PopupAppeared);
-        if (popup.ScheduledForDestroy) instead();
-    }
-
-    private void ShowLevelUpPopup(int newLevel, double coins, double diamonds, bool increasedNumberOfMergeSpots,
-        Action onAppeared, Action onClosing, Action onClosed)
-    {
-        UI.PopUp? popup = UI.PopUp.ShowPopup(UI.PopupTemplateNames.LevelUp);
-        if (popup?.GetComponent<LevelUpPopup>() is not { } levelUp)
-        {
-            onAppeared();
-            onClosing();
-            onClosed();
-            return;
-        }
-        levelUp.NewLevel = newLevel;
-        levelUp.CoinsReward = coins;
-        levelUp.DiamondsReward = diamonds;
-        levelUp.IncreasedNumberOfMergeSpots = increasedNumberOfMergeSpots;
-        levelUp.SetupRewards();
-        popup.OnPopupShownCallback += _ =>
-        {
-            onAppeared();
-            levelUp.AnimateAppearance();
-        };
-        popup.OnPopupStartedClosingEvent += _ => onClosing();
-        popup.OnPopupClosedCallback += _ => onClosed();
-        StartRoutine(IfRefused(popup, () =>
-        {
-            onAppeared();
-            onClosing();
-            onClosed();
-        }));
-    }
-
-    private static double MergeRewardCoins(int level) => Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(level).Coins;
-
-    private static double MergeRewardDiamonds(int level) => Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(level).Diamonds;
-
-    private static double LevelUpRewardCoins(int level) => Bonuses.RewardsTable.Instance.levelUpRewardsData.GetReward(level).Coins;
-
-    private static double LevelUpRewardDiamonds(int level) => Bonuses.RewardsTable.Instance.levelUpRewardsData.GetReward(level).Diamonds;
-
-    private void CreditCoins(double amount)
+    internal void CreditCoins(double amount)
     {
         if (amount <= DIAMONDS_FLOOR) return;
         _restaurant.Coins += amount;
-        RefreshCoinsDisplay(true);
+        Scene.RefreshCoinsDisplay(true);
         RefreshInstantPurchase();
     }
 
-    private void CreditDiamonds(double amount)
+    internal void CreditDiamonds(double amount)
     {
         if (amount > DIAMONDS_FLOOR) UpdateDiamonds(amount, true);
     }
 
-    private static void IncreaseMission(MissionData.SubType subType, int productLevel) =>
+    internal static void IncreaseMission(MissionData.SubType subType, int productLevel) =>
         (GDManager.Instance!.missionsManager as MissionsManager)?.IncreaseMissionSubTypeAmount(subType, productLevel);
 }

@@ -1,0 +1,42 @@
+using MergePlattik.Game.Board;
+using MergePlattik.Game.State;
+using MergePlattik.Game.Tutorial;
+
+namespace MergePlattik.Game.Game;
+
+/// <summary>
+/// The game controller's own part of the tutorial: the states a restart has to repair, and the spots the
+/// scripted first purchases land on.
+/// </summary>
+internal sealed class TutorialSteps(GameManager game, Restaurant restaurant)
+{
+    private static TutorialManager.State TutorialState => TutorialProgress.Current;
+
+    /// <summary>Called once at the start of the session, before the board is built from the saved records.</summary>
+    public void RepairInterruptedTutorialSteps()
+    {
+        TutorialManager.State found = TutorialState;
+        if (TutorialRepair.UndoesShopPurchase(found))
+        {
+            var products = restaurant.mergezoneProducts;
+            if (products.Count > 0)
+            {
+                Product.SerializableData last = products[^1];
+                products.RemoveAt(products.Count - 1);
+                game.UpdateDiamonds(last.ProductData?.priceDiamond ?? 0, true);
+            }
+        }
+        if (TutorialRepair.RepairedState(found) is { } repaired) TutorialProgress.Change(repaired, false);
+    }
+
+    /// <summary>The five scripted first purchases of the tutorial: the spot they land on and the state they lead to.</summary>
+    public static (int Spot, TutorialManager.State Next) TutorialPurchaseStep(TutorialManager.State state) => state switch
+    {
+        TutorialManager.State.Step_0_ResetDone => (1, TutorialManager.State.Step_1_01_Purchase1Done),
+        TutorialManager.State.Step_1_01_Purchase1Done => (2, TutorialManager.State.Step_1_02_Purchase2Done),
+        TutorialManager.State.Step_1_10_LevelUpClosed => (3, TutorialManager.State.Step_1_11_Purchase3Done),
+        TutorialManager.State.Step_1_11_Purchase3Done => (4, TutorialManager.State.Step_1_12_Purchase4Done),
+        TutorialManager.State.Step_1_12_Purchase4Done => (5, TutorialManager.State.Step_1_13_Purchase5Done),
+        _ => (0, state),
+    };
+}
