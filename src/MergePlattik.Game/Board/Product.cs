@@ -157,7 +157,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         var list = GDManager.Instance!.CurrentRestaurant!.mergezoneProducts;
         if (!list.Contains(savedData)) list.Add(savedData);
         if (!isFromMergeZone)
-            (GDManager.Instance!.missionsManager as MissionsManager)?.IncreaseMissionSubTypeAmount(MissionData.SubType.PossessXProducts, savedData.level);
+            GDManager.Instance!.missionsManager?.IncreaseMissionSubTypeAmount(MissionData.SubType.PossessXProducts, savedData.level);
         OnNewProductCreated?.Invoke();
         return product;
     }

@@ -334,5 +334,5 @@ public sealed class GameManager : Component
     }
 
     internal static void IncreaseMission(MissionData.SubType subType, int productLevel) =>
-        (GDManager.Instance!.missionsManager as MissionsManager)?.IncreaseMissionSubTypeAmount(subType, productLevel);
+        GDManager.Instance!.missionsManager?.IncreaseMissionSubTypeAmount(subType, productLevel);
 }

@@ -83,7 +83,7 @@ internal sealed class SceneParts(GameManager game, Restaurant restaurant)
 
     public void SetupRewards() { }
 
-    public void SetupMissions() => (GDManager.Instance!.missionsManager as MissionsManager)?.SetupWithRestaurant(restaurant);
+    public void SetupMissions() => GDManager.Instance!.missionsManager?.SetupWithRestaurant(restaurant);
 
     public void SetupLuckySpin() { }
 

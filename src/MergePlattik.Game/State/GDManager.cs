@@ -33,7 +33,7 @@ public sealed class GDManager : MySingleton<GDManager>
     public bool vipOfferActive;
 
     /// <summary>The scene's missions manager, registered by it when it is created; not saved.</summary>
-    public Component? missionsManager;
+    public MissionsManager? missionsManager;
 
     /// <summary>The engine's language code; 42 means unknown. Only stored and restored.</summary>
     public int gameLanguage = 42;
