@@ -1,0 +1,104 @@
+using MergePlattik.Game.Belt;
+using MergePlattik.Game.Board;
+using MergePlattik.Game.Scenes;
+using MergePlattik.Game.Tests.Harness;
+using MergePlattik.Game.Tutorial;
+
+namespace MergePlattik.Game.Tests.Flows;
+
+/// <summary>Whole sessions played through the real scene by taps and drags, checked after every action.</summary>
+public sealed class WholeSessionTests
+{
+    private const float FifteenMinutes = 15 * 60;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void A_first_session_after_the_tutorial_plays_fifteen_minutes_without_a_fault(int seed)
+    {
+        using var h = new GameHarness(seed);
+        var session = new PlayerSession(h, seed);
+
+        session.Play(FifteenMinutes);
+
+        // The session got somewhere: the loop of buying, merging, levelling up and shopping all ran.
+        Assert.True(session.Purchases > 5, $"only {session.Purchases} purchases");
+        Assert.True(session.Merges > 5, $"only {session.Merges} merges");
+        Assert.True(session.LevelUpsClosed >= 2, $"only {session.LevelUpsClosed} level-ups");
+        Assert.True(session.ShopPurchases >= 1, "nothing bought in the shop");
+        Assert.True(h.Restaurant.LifetimeCoins > 0, "the belt earned nothing");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Saving_and_restarting_in_between_keeps_the_state(bool developmentBuild)
+    {
+        using var h = new GameHarness(3, developmentBuild: developmentBuild);
+        var session = new PlayerSession(h, 3);
+        for (int round = 0; round < 6; round++)
+        {
+            session.Play(90);
+            SessionState before = SessionState.Of(h);
+            h.Restart();
+            session.Journal.Add("restart");
+            Assert.Equal(developmentBuild, h.Data.SaveDataFileName().EndsWith(".json", StringComparison.Ordinal));
+            SessionState after = SessionState.Of(h);
+            before.AssertSameAs(after, FrameMovement(h));
+            SessionInvariants.Check(session);
+        }
+        Assert.True(session.Merges > 3);
+    }
+
+    /// <summary>How far a plate moves along the belt in one frame, as a fraction of the loop.</summary>
+    private static float FrameMovement(GameHarness h) =>
+        1f / (h.Headless.Find<BeltController>().CurrentBeltTurnDuration * 60f);
+
+    [Fact]
+    public void A_new_game_whose_tutorial_never_started_still_buys_merges_and_plays_on()
+    {
+        using var h = new GameHarness(5, prepare: g => g.TutorialState = TutorialManager.State.None);
+        var session = new PlayerSession(h, 5);
+
+        session.Play(5 * 60);
+
+        Assert.True(session.Purchases > 3, $"only {session.Purchases} purchases");
+        Assert.True(session.Merges > 2, $"only {session.Merges} merges");
+    }
+
+    [Fact]
+    public void Hours_away_lose_nothing_and_the_game_plays_on()
+    {
+        using var h = new GameHarness(11);
+        var session = new PlayerSession(h, 11);
+        session.Play(3 * 60);
+        SessionState before = SessionState.Of(h);
+
+        h.Restart(away: TimeSpan.FromHours(5));
+        session.Journal.Add("restart after 5 hours");
+
+        SessionState after = SessionState.Of(h);
+        before.AssertSameAs(after, FrameMovement(h));
+        SessionInvariants.Check(session);
+        session.Play(60);
+    }
+
+    [Fact(Skip = "Nothing places the free products for the time away yet: GameManager only spawns them when the offline earnings report, and those are not in the scene")]
+    public void Hours_away_fill_the_free_spots_with_free_boxes_a_quarter_second_apart()
+    {
+        using var h = new GameHarness(13);
+        h.Place(2, 1);
+        h.Place(3, 2);
+        int free = h.Zone.GetNumberOfAvailableSpots();
+        Assert.True(free >= 2);
+
+        h.Restart(away: TimeSpan.FromHours(5));
+        h.Advance(0.1f);
+        Assert.Equal(3, h.Restaurant.mergezoneProducts.Count);
+        h.Advance(MergePlattik.Game.Game.GameManager.OFFLINE_SPAWN_GAP * free);
+
+        Assert.Equal(2 + free, h.Restaurant.mergezoneProducts.Count);
+        Assert.All(h.Restaurant.mergezoneProducts.Skip(2), r => Assert.True(r.boxed));
+        Assert.Equal(0, h.Zone.GetNumberOfAvailableSpots());
+    }
+}
