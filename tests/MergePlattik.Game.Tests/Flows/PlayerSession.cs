@@ -146,6 +146,44 @@ internal sealed class PlayerSession
         }
     }
 
+    /// <summary>
+    /// Starts an action and leaves it mid-way, as a player closing the game at a bad moment does: a merge while
+    /// the two dishes fly together, a purchase while it pops up, a box while it opens, a level-up popup open.
+    /// </summary>
+    public void StartSomethingAndStop()
+    {
+        float after = (float)_random.NextDouble() * 0.8f;
+        switch (_random.Next(3))
+        {
+            case 0:
+                foreach (Product.SerializableData a in H.Restaurant.mergezoneProducts)
+                    foreach (Product.SerializableData b in H.Restaurant.mergezoneProducts)
+                        if (a != b && !a.boxed && !b.boxed && a.level == b.level && a.level < H.Restaurant.Data.MaxProductLevel)
+                        {
+                            Journal.Add($"drag {a.mergeSpotIndex} onto {b.mergeSpotIndex}, stop after {after:0.00}s");
+                            H.DragWithoutSettling(GameHarness.CenterOf(H.Spot(a.mergeSpotIndex).SceneObject), GameHarness.CenterOf(H.Spot(b.mergeSpotIndex).SceneObject));
+                            H.Advance(after);
+                            return;
+                        }
+                goto case 1;
+            case 1:
+                Journal.Add($"buy, stop after {after:0.00}s");
+                H.Tap(BottomBarBuilder.InstantPurchaseButtonName);
+                H.Advance(after);
+                return;
+            default:
+                foreach (Product.SerializableData r in H.Restaurant.mergezoneProducts)
+                    if (r.boxed)
+                    {
+                        Journal.Add($"tap box on {r.mergeSpotIndex}, stop after {after:0.00}s");
+                        H.TapSpot(r.mergeSpotIndex);
+                        H.Advance(after);
+                        return;
+                    }
+                goto case 1;
+        }
+    }
+
     public void Wait(float seconds)
     {
         Journal.Add($"wait {seconds:0.0}s");

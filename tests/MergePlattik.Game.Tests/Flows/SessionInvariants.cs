@@ -12,6 +12,8 @@ internal static class SessionInvariants
     private static bool IsMissingArt(string line) =>
         line.Contains("No sprite named", StringComparison.Ordinal) || line.Contains("No sound named", StringComparison.Ordinal);
 
+    private static bool AnyPopupOpen(Harness.GameHarness h) => h.Host.FindObjectOfType<PopUp>() != null;
+
     public static void Check(PlayerSession session)
     {
         var h = session.H;
@@ -33,6 +35,7 @@ internal static class SessionInvariants
             if (!guids.Add(r.guid)) Fault($"two records share the guid {r.guid}");
             if (!spots.Add(r.mergeSpotIndex)) Fault($"two records are on spot {r.mergeSpotIndex}");
             if (r.mergeSpotIndex < 1 || r.mergeSpotIndex > h.Zone.MergeSpots.Count) Fault($"a record is on spot {r.mergeSpotIndex} of {h.Zone.MergeSpots.Count}");
+            if (!r.boxed && !r.draggable && !AnyPopupOpen(h)) Fault($"the dish {r.guid} (level {r.level}, spot {r.mergeSpotIndex}) cannot be dragged");
             Product? p = h.Zone.GetProductWithGuid(r.guid);
             if (p == null) Fault($"the record {r.guid} (level {r.level}, spot {r.mergeSpotIndex}) has no product on the board");
             else

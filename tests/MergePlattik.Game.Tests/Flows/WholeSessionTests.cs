@@ -50,6 +50,53 @@ public sealed class WholeSessionTests
         Assert.True(session.Merges > 3);
     }
 
+    [Theory]
+    [InlineData(true, 17)]
+    [InlineData(false, 19)]
+    public void Quitting_in_the_middle_of_an_animation_loses_and_doubles_nothing(bool developmentBuild, int seed)
+    {
+        using var h = new GameHarness(seed, developmentBuild: developmentBuild);
+        var session = new PlayerSession(h, seed);
+        for (int round = 0; round < 12; round++)
+        {
+            session.Play(25);
+            session.StartSomethingAndStop();
+            int before = h.Restaurant.mergezoneProducts.Count;
+            double coins = h.Restaurant.Coins;
+            h.Restart();
+            session.Journal.Add("restart");
+            // A merge cut short keeps both dishes or becomes the merged one; nothing else may change.
+            Assert.InRange(h.Restaurant.mergezoneProducts.Count, before - 1, before);
+            Assert.Equal(coins, h.Restaurant.Coins, 6);
+            h.Settle();
+            session.CloseOpenPopupsByTap();
+            SessionInvariants.Check(session);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 0.6f)]  // the big-merge popup is open
+    [InlineData(false, 0.6f)]
+    [InlineData(true, 0.2f)]  // the two dishes are still flying together
+    public void Quitting_during_a_merge_that_unlocks_a_level_leaves_a_playable_board(bool developmentBuild, float quitAfter)
+    {
+        using var h = new GameHarness(23, developmentBuild: developmentBuild);
+        var session = new PlayerSession(h, 23);
+        h.Game.CancelInvoke(h.Game.ScheduledFreeProductSpawn);
+        h.Place(1, 1);
+        h.Place(1, 2);
+        h.DragWithoutSettling(GameHarness.CenterOf(h.Spot(1).SceneObject), GameHarness.CenterOf(h.Spot(2).SceneObject));
+        h.Advance(quitAfter);
+        Assert.Equal(quitAfter > 0.5f, h.Host.FindObjectOfType<MergePopup>() != null);
+
+        h.Restart();
+        session.Journal.Add("restart");
+        h.Settle();
+        session.CloseOpenPopupsByTap();
+        SessionInvariants.Check(session);
+        session.Play(60);
+    }
+
     /// <summary>How far a plate moves along the belt in one frame, as a fraction of the loop.</summary>
     private static float FrameMovement(GameHarness h) =>
         1f / (h.Headless.Find<BeltController>().CurrentBeltTurnDuration * 60f);
