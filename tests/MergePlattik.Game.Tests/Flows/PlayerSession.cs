@@ -33,6 +33,7 @@ internal sealed class PlayerSession
     public int Merges { get; private set; }
     public int Purchases { get; private set; }
     public int ShopPurchases { get; private set; }
+    public int ThrownAway { get; private set; }
 
     /// <summary>Plays steps until <paramref name="gameSeconds"/> of game time went by, checking the invariants after each.</summary>
     public void Play(float gameSeconds, Action? afterStep = null)
@@ -54,7 +55,9 @@ internal sealed class PlayerSession
         else if (roll < 65) MergeAPair();
         else if (roll < 72) TapABox();
         else if (roll < 80) TapServiceZone();
-        else if (roll < 86) BuyInShop();
+        else if (roll < 84) BuyInShop();
+        else if (roll < 88) MoveOrSwap();
+        else if (roll < 90) ThrowAway();
         else Wait(1 + (float)_random.NextDouble() * 12f);
         CloseOpenPopupsByTap();
     }
@@ -91,6 +94,37 @@ internal sealed class PlayerSession
         Journal.Add($"drag {from} (level {level}) onto {to}");
         H.Drag(from, to);
         Merges++;
+    }
+
+    /// <summary>Drags a dish to another spot, free or holding another dish, as a player tidying the board does.</summary>
+    private void MoveOrSwap()
+    {
+        var records = H.Restaurant.mergezoneProducts;
+        if (records.Count == 0) return;
+        Product.SerializableData r = records[_random.Next(records.Count)];
+        int to = 1 + _random.Next(H.Zone.MergeSpots.Count);
+        if (r.boxed || to == r.mergeSpotIndex) return;
+        Journal.Add($"drag {r.mergeSpotIndex} (level {r.level}) to {to} (level {H.LevelOn(to)})");
+        H.Drag(r.mergeSpotIndex, to);
+    }
+
+    /// <summary>Drags the lowest dish into the trash can, which shows while a drag is under way.</summary>
+    private void ThrowAway()
+    {
+        Product.SerializableData? lowest = null;
+        foreach (Product.SerializableData r in H.Restaurant.mergezoneProducts)
+            if (!r.boxed && (lowest == null || r.level < lowest.level)) lowest = r;
+        if (lowest == null) return;
+        Journal.Add($"throw away {lowest.mergeSpotIndex} (level {lowest.level})");
+        var from = GameHarness.CenterOf(H.Spot(lowest.mergeSpotIndex).SceneObject);
+        H.Headless.PointerDown(from);
+        H.Headless.PointerMove(from + new System.Numerics.Vector2(0, 60), 3);
+        H.Advance(0.5f);
+        H.Headless.PointerMove(GameHarness.CenterOf(H.Headless.Find<TrashCan>().SceneObject), 6);
+        int before = H.Restaurant.mergezoneProducts.Count;
+        H.Headless.PointerUp();
+        H.Settle();
+        if (H.Restaurant.mergezoneProducts.Count < before) ThrownAway++;
     }
 
     private void TapABox()

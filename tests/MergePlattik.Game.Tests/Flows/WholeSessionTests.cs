@@ -97,6 +97,44 @@ public sealed class WholeSessionTests
         session.Play(60);
     }
 
+    /// <summary>
+    /// The level (or the unlocked dish) is raised and saved the moment its popup opens, but the rewards are only
+    /// credited when the popup closes; quitting in between keeps the level and drops the rewards.
+    /// </summary>
+    [Theory(Skip = "The game controller credits level-up and new-dish rewards only when their popup closes, so quitting with it open loses them")]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Quitting_with_a_reward_popup_open_keeps_the_reward(bool developmentBuild, bool newDish)
+    {
+        // A new dish of level 4 at player level 5 (its experience fills no bar), or a known dish filling level 2's bar.
+        int level = newDish ? 3 : 1;
+        using var h = new GameHarness(29, developmentBuild: developmentBuild, prepare: g =>
+        {
+            g.TutorialState = TutorialManager.State.Step_3_04_Phase3Finished;
+            g.Restaurant.playerLevel = newDish ? 5 : 1;
+            g.Restaurant.unlockedProductLevel = newDish ? 3 : 5;
+            if (!newDish) g.Restaurant.playerXP = g.Restaurant.Data.RequiredXPForLevel(2) - 0.5;
+        });
+        h.Game.CancelInvoke(h.Game.ScheduledFreeProductSpawn);
+        h.Place(level, 1);
+        h.Place(level, 2);
+        double diamonds = h.Data.diamonds;
+        var reward = newDish
+            ? Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(level + 1)
+            : Bonuses.RewardsTable.Instance.levelUpRewardsData.GetReward(2);
+        Assert.True(reward.Diamonds > 0);
+        h.Drag(1, 2);
+        h.Advance(1f);
+        Assert.NotNull(newDish ? h.Host.FindObjectOfType<MergePopup>() : h.Host.FindObjectOfType<LevelUpPopup>());
+
+        h.Restart();
+        h.Settle();
+        new PlayerSession(h, 29).CloseOpenPopupsByTap();
+
+        Assert.True(h.Data.diamonds >= diamonds + reward.Diamonds, $"diamonds went from {diamonds} to {h.Data.diamonds}, the reward was {reward.Diamonds}");
+    }
+
     /// <summary>How far a plate moves along the belt in one frame, as a fraction of the loop.</summary>
     private static float FrameMovement(GameHarness h) =>
         1f / (h.Headless.Find<BeltController>().CurrentBeltTurnDuration * 60f);
