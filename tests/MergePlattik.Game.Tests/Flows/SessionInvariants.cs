@@ -1,6 +1,7 @@
 using System.Text;
 using MergePlattik.Game.Belt;
 using MergePlattik.Game.Board;
+using MergePlattik.Game.Foundation;
 using MergePlattik.Game.UI;
 
 namespace MergePlattik.Game.Tests.Flows;
@@ -75,6 +76,19 @@ internal static class SessionInvariants
         h.Host.FindObjectsOfType(popups);
         bool pausing = popups.Exists(p => p.pauseEverything && !p.SceneObject.IsBeingDestroyed);
         if (!pausing && h.Host.Time.TimeScale != 1f) Fault($"time scale is {h.Host.Time.TimeScale} with no pausing popup open");
+
+        if (!AnyPopupOpen(h))
+        {
+            // What the player reads must be what the records hold.
+            string coinsShown = h.Headless.Find<UICoinsController>().coinsLabel!.Text;
+            string rateShown = h.Headless.Find<UICoinsController>().coinsPerSecLabel!.Text;
+            string diamondsShown = h.Headless.Find<UIDiamondsController>()._diamondsLabel!.Text;
+            string levelShown = h.Headless.Find<UILevelController>().levelLabel!.Text;
+            if (coinsShown != coins.ToAlphanumericNotation()) Fault($"the coins show {coinsShown}, the record holds {coins}");
+            if (rateShown != belt.EarningsPerSecond.ToAlphanumericNotation() + "/s") Fault($"the rate shows {rateShown}, the belt earns {belt.EarningsPerSecond}/s");
+            if (diamondsShown != diamonds.ToAlphanumericNotation()) Fault($"the diamonds show {diamondsShown}, the record holds {diamonds}");
+            if (levelShown != h.Restaurant.playerLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)) Fault($"the level shows {levelShown}, the record holds {h.Restaurant.playerLevel}");
+        }
 
         if (faults.Length > 0)
             Assert.Fail("After: " + string.Join(" | ", session.Journal.TakeLast(8)) + Environment.NewLine + faults);
