@@ -22,16 +22,22 @@ public sealed class GameHarness : IDisposable
 
     private readonly int _seed;
     private readonly bool _ownsFolder;
+    private readonly bool? _developmentBuild;
+
+    /// <summary>Every warning and error any run of this harness logged, oldest first.</summary>
+    public List<string> Problems { get; } = new();
 
     /// <summary>
     /// Starts a run. <paramref name="prepare"/> runs after the saved game was loaded and before the scene is
     /// built: set the tutorial state, the player level or saved products there. Without it the tutorial is
     /// finished, so nothing of it interferes.
     /// </summary>
-    public GameHarness(int seed = 1, Action<GameHarness>? prepare = null, string? dataFolder = null, DateTime? start = null)
+    public GameHarness(int seed = 1, Action<GameHarness>? prepare = null, string? dataFolder = null, DateTime? start = null,
+        bool? developmentBuild = null)
     {
         _seed = seed;
         _ownsFolder = dataFolder == null;
+        _developmentBuild = developmentBuild;
         Headless = new HeadlessHost(seed, start, dataFolder);
         Launch(prepare ?? (h => h.TutorialState = TutorialManager.State.Step_3_04_Phase3Finished));
     }
@@ -52,6 +58,12 @@ public sealed class GameHarness : IDisposable
 
     private void Launch(Action<GameHarness> prepare)
     {
+        // The build kind (and with it the saved game's encoding) must be chosen before the saved game is read.
+        if (_developmentBuild is { } development) MyDef.IsDevelopmentBuild = development;
+        Host.Log.Sink = (level, line) =>
+        {
+            if (level != Engine.LogLevel.Info) Problems.Add(level + ": " + line);
+        };
         Loader.Startup(Host);
         _ = Data; // loads the saved game
         Host.Log.InfoEnabled = true; // tests read the info lines (refused merges, info messages)
