@@ -74,6 +74,9 @@ public sealed class GameManager : Component
     /// <summary>The parts of the scene other subsystems build, as this controller reaches them.</summary>
     internal SceneParts Scene { get; private set; } = null!;
 
+    /// <summary>Rewards of popups still open, settled before every save.</summary>
+    internal PendingRewards Rewards { get; private set; } = null!;
+
     /// <summary>True for a short while after each tap on the service zone: plates served then earn more.</summary>
     public bool IsServiceZoneClicked => _serviceEarnings.IsServiceZoneClicked;
 
@@ -87,6 +90,7 @@ public sealed class GameManager : Component
         _levelUps = new LevelUpFlow(this, _restaurant);
         _tutorialSteps = new TutorialSteps(this, _restaurant);
         Scene = new SceneParts(this, _restaurant);
+        Rewards = new PendingRewards(this);
         QuillonManager.Initialize();
         mergeZone = Host.FindObjectOfType<MergeZone>()!;
         canvasUI ??= Host.FindWithTag(Scenes.GameSceneBuilder.RootCanvasTag);
@@ -104,6 +108,7 @@ public sealed class GameManager : Component
         Shop.Shop.OnPopupShowingBegunEvent += Shop_OnPopupShowingBegun;
         Shop.Shop.OnPopupClosedEvent += Shop_OnPopupClosed;
         ShopItem.OnPurchaseButtonClickedEvent += ShopItem_OnPurchaseButtonClickedEvent;
+        GDManager.OnBeforeSave += Rewards.PayAll;
         // rewards: OfflineManager.OnOfflineEarningsCalculationFinished += SpawnOfflineFreeProducts;
         // missions: MissionsPopup.OnPopupShowingBegunEvent += MissionsPopup_OnPopupShowingBegun; MissionsPopup.OnPopupClosedEvent += MissionsPopup_OnPopupClosed;
     }
@@ -116,6 +121,7 @@ public sealed class GameManager : Component
         Shop.Shop.OnPopupShowingBegunEvent -= Shop_OnPopupShowingBegun;
         Shop.Shop.OnPopupClosedEvent -= Shop_OnPopupClosed;
         ShopItem.OnPurchaseButtonClickedEvent -= ShopItem_OnPurchaseButtonClickedEvent;
+        GDManager.OnBeforeSave -= Rewards.PayAll;
     }
 
     /// <summary>The start of the game session, in the order the scene's parts depend on each other.</summary>

@@ -31,6 +31,7 @@ internal sealed class LevelUpFlow(GameManager game, Restaurant restaurant)
         double diamonds = LevelUpRewardDiamonds(nextLevel);
         bool moreSpots = MergeZone.GetSpotsCountForPlayerLevel(nextLevel) > MergeZone.GetSpotsCountForPlayerLevel(restaurant.playerLevel);
         game.CloseShopIfOpen();
+        Action payRewards = game.Rewards.Promise(coins, diamonds);
 
         TutorialManager.State state = TutorialState;
         if (state == TutorialManager.State.Step_1_08_BigMerge2Shown)
@@ -59,8 +60,7 @@ internal sealed class LevelUpFlow(GameManager game, Restaurant restaurant)
                 game.Scene.SetupLevelDisplay();
                 game.Scene.SetupDropZone();
                 if (moreSpots) game.mergeZone.AnimateLastSpotAppearance();
-                game.CreditCoins(coins);
-                game.CreditDiamonds(diamonds);
+                payRewards();
             });
 
         if (nextLevel is 5 or 10 or 15 or 20) game.Host.Log.Info("reach_level_" + nextLevel);

@@ -63,6 +63,7 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
         Product product = CreateMergedProduct(level, toSpot);
         double coins = MergeRewardCoins(level);
         double diamonds = MergeRewardDiamonds(level);
+        Action payRewards = game.Rewards.Promise(coins, diamonds);
         RestaurantData data = restaurant.Data;
         ShowMergePopup(fromData, data.GetProductDataForLevel(level), coins, diamonds,
             hasNextProduct: level < data.MaxProductLevel, nextProduct: data.GetProductDataForLevel(level + 1),
@@ -82,8 +83,7 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
                     shown.AnimateAfterMergeAppearance(false);
                     game.OnMergeNewProductCreated(shown);
                 }
-                game.CreditCoins(coins);
-                game.CreditDiamonds(diamonds);
+                payRewards();
             });
     }
 

@@ -152,8 +152,12 @@ public sealed class GDManager : MySingleton<GDManager>
         _store.Load(SaveDataFileName(), MyDef.saveDataToJson, checkHash: !MyDef.dontCheckHash, SaveHashTexts.ForRun(), Host.Log);
 
     /// <summary>Stamps the current restaurant with the time and writes the saved game; a failure is logged and play goes on.</summary>
+    /// <summary>Raised at the start of every save, so what the scene still owes the player is in the file.</summary>
+    public static event Action? OnBeforeSave;
+
     public void SaveData()
     {
+        OnBeforeSave?.Invoke();
         if (CurrentRestaurant is { } current) current.lastPlayDate = Host.Clock.Now.Ticks;
         var data = new GameData
         {

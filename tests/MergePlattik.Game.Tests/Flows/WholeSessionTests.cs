@@ -62,7 +62,8 @@ public sealed class WholeSessionTests
             session.Play(25);
             session.StartSomethingAndStop();
             int before = h.Restaurant.mergezoneProducts.Count;
-            double coins = h.Restaurant.Coins;
+            // What an open reward popup still owes is paid before the save.
+            double coins = h.Restaurant.Coins + h.Game.Rewards.OwedCoins;
             h.Restart();
             session.Journal.Add("restart");
             // A merge cut short keeps both dishes or becomes the merged one; nothing else may change.
@@ -98,10 +99,10 @@ public sealed class WholeSessionTests
     }
 
     /// <summary>
-    /// The level (or the unlocked dish) is raised and saved the moment its popup opens, but the rewards are only
-    /// credited when the popup closes; quitting in between keeps the level and drops the rewards.
+    /// The level (or the unlocked dish) is raised and saved the moment its popup opens, and the rewards are
+    /// credited when the popup closes; quitting in between must not keep the level and drop the rewards.
     /// </summary>
-    [Theory(Skip = "The game controller credits level-up and new-dish rewards only when their popup closes, so quitting with it open loses them")]
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, false)]
     [InlineData(true, true)]
@@ -133,6 +134,33 @@ public sealed class WholeSessionTests
         new PlayerSession(h, 29).CloseOpenPopupsByTap();
 
         Assert.True(h.Data.diamonds >= diamonds + reward.Diamonds, $"diamonds went from {diamonds} to {h.Data.diamonds}, the reward was {reward.Diamonds}");
+    }
+
+    [Fact]
+    public void A_save_while_a_reward_popup_is_open_pays_it_once_and_closing_it_later_pays_nothing_more()
+    {
+        using var h = new GameHarness(31, prepare: g =>
+        {
+            g.TutorialState = TutorialManager.State.Step_3_04_Phase3Finished;
+            g.Restaurant.playerLevel = 5;
+            g.Restaurant.unlockedProductLevel = 3;
+        });
+        h.Game.CancelInvoke(h.Game.ScheduledFreeProductSpawn);
+        h.Place(3, 1);
+        h.Place(3, 2);
+        double diamonds = h.Data.diamonds;
+        double reward = Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(4).Diamonds;
+        h.Drag(1, 2);
+        h.Advance(1f);
+        Assert.NotNull(h.Host.FindObjectOfType<MergePopup>());
+
+        h.Host.SetApplicationPaused(true);
+        Assert.Equal(diamonds + reward, h.Data.diamonds);
+        h.Host.SetApplicationPaused(false);
+        new PlayerSession(h, 31).CloseOpenPopupsByTap();
+
+        Assert.Null(h.Host.FindObjectOfType<MergePopup>());
+        Assert.Equal(diamonds + reward, h.Data.diamonds);
     }
 
     /// <summary>How far a plate moves along the belt in one frame, as a fraction of the loop.</summary>

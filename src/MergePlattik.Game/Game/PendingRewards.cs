@@ -1,0 +1,52 @@
+namespace MergePlattik.Game.Game;
+
+/// <summary>
+/// Rewards a popup has promised and pays when it closes. The level or dish behind them is already in the saved
+/// state, so whatever is still owed is paid before the game is written: quitting with the popup open then keeps
+/// the reward, and the later close pays nothing twice.
+/// </summary>
+internal sealed class PendingRewards(GameManager game)
+{
+    private sealed class Owed
+    {
+        public double Coins;
+        public double Diamonds;
+        public bool Paid;
+    }
+
+    private readonly List<Owed> _owed = new();
+
+    /// <summary>The coins promised and not yet paid.</summary>
+    public double OwedCoins
+    {
+        get
+        {
+            double sum = 0;
+            for (int i = 0; i < _owed.Count; i++) sum += _owed[i].Coins;
+            return sum;
+        }
+    }
+
+    /// <summary>Records a reward and returns the call that pays it (once, however often it is called).</summary>
+    public Action Promise(double coins, double diamonds)
+    {
+        var promise = new Owed { Coins = coins, Diamonds = diamonds };
+        _owed.Add(promise);
+        return () => Pay(promise);
+    }
+
+    /// <summary>Pays everything still owed; called just before the game state is saved.</summary>
+    public void PayAll()
+    {
+        while (_owed.Count > 0) Pay(_owed[0]);
+    }
+
+    private void Pay(Owed promise)
+    {
+        if (promise.Paid) return;
+        promise.Paid = true;
+        _owed.Remove(promise);
+        game.CreditCoins(promise.Coins);
+        game.CreditDiamonds(promise.Diamonds);
+    }
+}
