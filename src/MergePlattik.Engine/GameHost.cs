@@ -48,6 +48,7 @@ public sealed class GameHost
     private readonly Action _tickTriggers;
     private static readonly Action<Component> s_update = static c => c.Update();
     private static readonly Action<Component> s_start = static c => c.Start();
+    private static readonly Action<Action> s_invoke = static a => a();
 
     public GameHost(HostOptions options)
     {
@@ -307,22 +308,7 @@ public sealed class GameHost
         }
     }
 
-    private void Guard(Action action)
-    {
-        if (!Options.ContainExceptions)
-        {
-            action();
-            return;
-        }
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
-    }
+    private void Guard(Action action) => Guard(action, s_invoke);
 
     internal void ApplyDestroys()
     {

@@ -15,8 +15,9 @@ namespace MergePlattik.Game.State;
 public sealed class Restaurant
 {
     public int id;
-    [JsonInclude] private double coins;
-    [JsonInclude] private double lifetimeCoins;
+    // Written only through Coins in play; the saved-game codec reads and restores them as they are.
+    [JsonInclude] internal double coins;
+    [JsonInclude] internal double lifetimeCoins;
     public int playerLevel = 1;
     public double playerXP;
     public int unlockedProductLevel = 1;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using MergePlattik.Game.Board;
 using MergePlattik.Game.Bonuses;
 using MergePlattik.Game.Data;
@@ -51,8 +50,8 @@ internal static class SaveGameSchema
 
     public static readonly SaveSchema Restaurant = new SaveSchemaBuilder<Restaurant>("Restaurant", static () => new())
         .Int32("id", r => r.id, (r, v) => r.id = v)
-        .Double("coins", r => CoinsOf(r), (r, v) => CoinsOf(r) = v)
-        .Double("lifetimeCoins", r => LifetimeCoinsOf(r), (r, v) => LifetimeCoinsOf(r) = v)
+        .Double("coins", r => r.coins, (r, v) => r.coins = v)
+        .Double("lifetimeCoins", r => r.lifetimeCoins, (r, v) => r.lifetimeCoins = v)
         .Int32("playerLevel", r => r.playerLevel, (r, v) => r.playerLevel = v)
         .Double("playerXP", r => r.playerXP, (r, v) => r.playerXP = v)
         .Int32("unlockedProductLevel", r => r.unlockedProductLevel, (r, v) => r.unlockedProductLevel = v)
@@ -87,12 +86,4 @@ internal static class SaveGameSchema
         .RecordList("achievements", Mission, r => r.achievements, (r, v) => r.achievements = v)
         .RecordList("bonusesPerGameList", Bonus, r => r.bonusesPerGameList, (r, v) => r.bonusesPerGameList = v)
         .Build();
-
-    // The restaurant keeps its coins private so that every gain passes through its Coins property; the saved
-    // form needs the raw values, without counting the loaded coins as a new gain.
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "coins")]
-    private static extern ref double CoinsOf(Restaurant r);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "lifetimeCoins")]
-    private static extern ref double LifetimeCoinsOf(Restaurant r);
 }
