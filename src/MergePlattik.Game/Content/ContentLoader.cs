@@ -29,6 +29,19 @@ public static class ContentLoader
         return reader.ReadToEnd();
     }
 
+    /// <summary>The names (without "Content/" and ".json") of the embedded content files whose names start with <paramref name="prefix"/>, in ordinal order.</summary>
+    public static List<string> ResourceNames(string prefix)
+    {
+        var names = new List<string>();
+        foreach (string resource in typeof(ContentLoader).Assembly.GetManifestResourceNames())
+        {
+            if (!resource.StartsWith("Content/" + prefix, StringComparison.Ordinal) || !resource.EndsWith(".json", StringComparison.Ordinal)) continue;
+            names.Add(resource["Content/".Length..^".json".Length]);
+        }
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
     /// <summary>Loads the asset named <paramref name="name"/> (by default the type's name); defaults and an error when it cannot.</summary>
     public static T LoadAsset<T>(string? name = null) where T : class, new()
     {

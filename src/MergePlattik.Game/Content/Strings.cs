@@ -47,8 +47,24 @@ public static class Strings
 
     private sealed class Table
     {
-        public readonly Dictionary<string, string> Texts =
-            ContentLoader.LoadAsset<Dictionary<string, string>>("Strings");
+        public readonly Dictionary<string, string> Texts = LoadAll();
         public readonly HashSet<string> Missing = new();
+
+        // Each subsystem keeps its texts in its own "Strings.<Subsystem>.json" beside the main table, so
+        // the tables stay short and readable; a key defined twice is a content fault and the first one wins.
+        private static Dictionary<string, string> LoadAll()
+        {
+            Dictionary<string, string> texts = ContentLoader.LoadAsset<Dictionary<string, string>>("Strings");
+            foreach (string name in ContentLoader.ResourceNames("Strings."))
+            {
+                Dictionary<string, string> part = ContentLoader.LoadAsset<Dictionary<string, string>>(name);
+                foreach (KeyValuePair<string, string> pair in part)
+                {
+                    if (!texts.TryAdd(pair.Key, pair.Value) && GameHost.HasCurrent)
+                        GameHost.Current.Log.Error($"Text key '{pair.Key}' in Content/{name}.json is already defined; keeping the first.");
+                }
+            }
+            return texts;
+        }
     }
 }
