@@ -95,6 +95,7 @@ public sealed class DesktopApp(LaunchOptions options)
 
         GameScenes.Register(host);
         Program.StartGame(host);
+        Game.UI.DisplaySettings.ApplySaved(host);
         host.Scenes.LoadSceneNow(GameScenes.Game);
         // F12 writes numbered pictures into the data folder, the game's own screenshot tool.
         SceneObject screenshotKey = host.CreateObject("Screenshot Key");
@@ -166,6 +167,7 @@ public sealed class DesktopApp(LaunchOptions options)
             hadFocus |= focused;
             host.SetApplicationPaused(Raylib.IsWindowMinimized() || (hadFocus && !focused));
 
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Game.UI.DisplaySettings.ToggleFullscreen(host);
             float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
             long tickStarted = Stopwatch.GetTimestamp();
             host.Tick(dt);

@@ -35,7 +35,9 @@ public static class ContentLoader
         var names = new List<string>();
         foreach (string resource in typeof(ContentLoader).Assembly.GetManifestResourceNames())
         {
-            if (!resource.StartsWith("Content/" + prefix, StringComparison.Ordinal) || !resource.EndsWith(".json", StringComparison.Ordinal)) continue;
+            // "Strings." names the parts beside "Strings.json", not that file itself.
+            if (!resource.StartsWith("Content/" + prefix, StringComparison.Ordinal) || !resource.EndsWith(".json", StringComparison.Ordinal)
+                || resource.Length <= "Content/".Length + prefix.Length + ".json".Length) continue;
             names.Add(resource["Content/".Length..^".json".Length]);
         }
         names.Sort(StringComparer.Ordinal);

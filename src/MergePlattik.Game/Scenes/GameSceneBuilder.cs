@@ -31,7 +31,7 @@ public static class GameSceneBuilder
 
         BeltSectionBuilder.Build(host, root);
         BoardSectionBuilder.Build(host, root);
-        UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
+        SideButtons.Build(host, root);
         var bottomBar = BottomBarBuilder.Build(host, root);
         bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
         ShopTemplates.ConnectShopButton(bottomBar);

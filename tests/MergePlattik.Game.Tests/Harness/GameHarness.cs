@@ -68,6 +68,8 @@ public sealed class GameHarness : IDisposable
         _ = Data; // loads the saved game
         Host.Log.InfoEnabled = true; // tests read the info lines (refused merges, info messages)
         GameScenes.Register(Host);
+        // A player already on this version: the notes of what is new would open over everything the tests do.
+        Data.appBuildVersion = MyDef.appBuildVersion;
         prepare(this);
         Host.Scenes.LoadSceneNow(GameScenes.Game);
         Headless.Step(); // the scene's first frame: the session starts
