@@ -56,7 +56,7 @@ public sealed class SfxMusicSliders : Component
     /// <summary>The volume as the captions show it: a rounded percentage, or "OFF" when that rounds to 0.</summary>
     public static string VolumeText(float volume)
     {
-        int percent = (int)MathF.Round(volume * 100f, MidpointRounding.AwayFromZero);
+        int percent = (int)MathF.Round(volume * 100f);
         return percent <= 0 ? Strings.Get("settings.off") : percent.ToString(Foundation.MyUtil.notationCulture) + "%";
     }
 }
