@@ -42,9 +42,13 @@ public sealed class WhatsNew : Component
     /// <summary>Opens a mail to the makers with the version in the subject, through the platform's checked opener.</summary>
     public void SendFeedbackEmail() => Host.OpenUrl(FeedbackMailto());
 
+    /// <summary>
+    /// The address stays as written (escaping its "@" would make the link no mail address at all: the platform's
+    /// opener refuses it); the subject is escaped.
+    /// </summary>
     public static string FeedbackMailto()
     {
         string subject = "Testing feedback for " + MyDef.appName + " (v" + MyDef.appBuildVersion + ")";
-        return "mailto:" + MyUtil.MyEscapeUrl(MyDef.feedbackEmail) + "?subject=" + MyUtil.MyEscapeUrl(subject);
+        return "mailto:" + MyDef.feedbackEmail + "?subject=" + MyUtil.MyEscapeUrl(subject);
     }
 }

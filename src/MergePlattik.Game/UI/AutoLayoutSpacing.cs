@@ -19,12 +19,16 @@ public sealed class AutoLayoutSpacing : Component
     public SpacingDirection spacingDirection = SpacingDirection.Vertical;
     public float spacingFactor = 1f;
 
+    private float? _authored;
+
     protected override void Start() => Apply();
 
     /// <summary>Spreads the children again (after one was added or the object resized).</summary>
     public void Apply()
     {
         if (GetComponent<HorizontalOrVerticalLayoutGroup>() is not { } group) return;
+        // The group's spacing is the authored least gap only until the first spreading.
+        _authored ??= group.Spacing;
         bool vertical = spacingDirection == SpacingDirection.Vertical;
         float available = vertical ? Transform.Size.Y : Transform.Size.X;
         float used = 0;
@@ -35,7 +39,7 @@ public sealed class AutoLayoutSpacing : Component
             used += vertical ? child.Transform.Size.Y : child.Transform.Size.X;
             count++;
         }
-        group.Spacing = Spacing(available, used, count, group.Spacing, spacingFactor);
+        group.Spacing = Spacing(available, used, count, _authored.Value, spacingFactor);
     }
 
     /// <summary>The spacing for children of total length <paramref name="used"/> in <paramref name="available"/>.</summary>

@@ -36,7 +36,7 @@ public class SettingsControlsTests
     [Fact]
     public void The_settings_button_opens_the_popup_showing_the_saved_volumes()
     {
-        using var h = new GameHarness(prepare: g => { g.TutorialState = Tutorial.TutorialManager.State.Step_3_04_Phase3Finished; g.Data.SfxVolume = 0.8f; });
+        using var h = new GameHarness(prepare: g => { g.TutorialState = MergePlattik.Game.Tutorial.TutorialManager.State.Step_3_04_Phase3Finished; g.Data.SfxVolume = 0.8f; });
         var c = OpenSettings(h);
         Assert.Equal("SOUND VOLUME: 80%", c.Sliders.soundText!.Text);
         Assert.Equal("MUSIC VOLUME: 35%", c.Sliders.musicText!.Text);
