@@ -28,28 +28,28 @@ public static class SettingsPopupTemplate
         var onOff = frame.Root.AddComponent<SfxMusicOnOff>();
         onOff.spriteOn = host.Sprites.Get("ui_switch_on");
         onOff.spriteOff = host.Sprites.Get("ui_switch_off");
-        (sliders.soundText, onOff.sfxButton, sliders.soundSlider) = VolumeRow(host, panel, "Sound", "icon_sound", 430);
-        (sliders.musicText, onOff.musicButton, sliders.musicSlider) = VolumeRow(host, panel, "Music", "icon_music", 190);
+        (sliders.soundText, onOff.sfxButton, sliders.soundSlider) = VolumeRow(host, panel, "Sound", "icon_sound", 450);
+        (sliders.musicText, onOff.musicButton, sliders.musicSlider) = VolumeRow(host, panel, "Music", "icon_music", 220);
         // The switches and the sliders show the same volumes: each keeps the other's look in step.
         onOff.sfxButton.OnClick.AddListener(() => SyncSlider(sliders.soundSlider, sliders));
         onOff.musicButton.OnClick.AddListener(() => SyncSlider(sliders.musicSlider, sliders));
         sliders.soundSlider.OnValueChanged.AddListener(_ => onOff.RefreshLabels());
         sliders.musicSlider.OnValueChanged.AddListener(_ => onOff.RefreshLabels());
 
-        settings.fullscreenToggle = SwitchRow(host, panel, "Fullscreen", Strings.Get("settings.fullscreen"), 20);
-        settings.reducedMotionToggle = SwitchRow(host, panel, "ReducedMotion", Strings.Get("settings.reducedMotion"), -110);
+        settings.fullscreenToggle = SwitchRow(host, panel, "Fullscreen", Strings.Get("settings.fullscreen"), -20);
+        settings.reducedMotionToggle = SwitchRow(host, panel, "ReducedMotion", Strings.Get("settings.reducedMotion"), -140);
 
-        Label hint = PopupFrame.Text(host, panel, "RecoveryHint", Strings.Get("settings.recoveryHint"), new Vector2(0, -240), new Vector2(780, 90), 34, PopupFrame.SoftInk);
+        Label hint = PopupFrame.Text(host, panel, "RecoveryHint", Strings.Get("settings.recoveryHint"), new Vector2(0, -265), new Vector2(780, 90), 34, PopupFrame.SoftInk);
         hint.Wrap = true;
         hint.Style = FontStyle.Regular;
-        Button reload = PopupFrame.AddButton(host, panel, "Button Reload", "ui_button_blue", Strings.Get("settings.reload"), new Vector2(-200, -370), new Vector2(340, 120), 44);
+        Button reload = PopupFrame.AddButton(host, panel, "Button Reload", "ui_button_blue", Strings.Get("settings.reload"), new Vector2(-200, -390), new Vector2(340, 120), 44);
         reload.OnClick.AddListener(ButtonClickMethods.PlaySound_MenuClick);
         reload.OnClick.AddListener(settings.OnButtonPressed_Reload);
-        Button empty = PopupFrame.AddButton(host, panel, "Button EmptySpots", "ui_button_orange", Strings.Get("settings.emptySpots"), new Vector2(200, -370), new Vector2(340, 120), 44);
+        Button empty = PopupFrame.AddButton(host, panel, "Button EmptySpots", "ui_button_orange", Strings.Get("settings.emptySpots"), new Vector2(200, -390), new Vector2(340, 120), 44);
         empty.OnClick.AddListener(ButtonClickMethods.PlaySound_MenuClick);
         empty.OnClick.AddListener(settings.OnButtonPressed_EmptySpots);
 
-        Button version = PopupFrame.AddButton(host, panel, "Button WhatsNew", "ui_button_green", "", new Vector2(0, -525), new Vector2(300, 110), 40);
+        Button version = PopupFrame.AddButton(host, panel, "Button WhatsNew", "ui_button_green", "", new Vector2(0, -530), new Vector2(300, 110), 40);
         var whatsNew = version.SceneObject.AddComponent<UpdateWhatsNewButton>();
         version.OnClick.AddListener(ButtonClickMethods.PlaySound_MenuClick);
         version.OnClick.AddListener(whatsNew.ShowNotes);
