@@ -30,12 +30,6 @@ public static class SettingsPopupTemplate
         onOff.spriteOff = host.Sprites.Get("ui_switch_off");
         (sliders.soundText, onOff.sfxButton, sliders.soundSlider) = VolumeRow(host, panel, "Sound", "icon_sound", 450);
         (sliders.musicText, onOff.musicButton, sliders.musicSlider) = VolumeRow(host, panel, "Music", "icon_music", 220);
-        // The switches and the sliders show the same volumes: each keeps the other's look in step.
-        onOff.sfxButton.OnClick.AddListener(() => SyncSlider(sliders.soundSlider, sliders));
-        onOff.musicButton.OnClick.AddListener(() => SyncSlider(sliders.musicSlider, sliders));
-        sliders.soundSlider.OnValueChanged.AddListener(_ => onOff.RefreshLabels());
-        sliders.musicSlider.OnValueChanged.AddListener(_ => onOff.RefreshLabels());
-
         settings.fullscreenToggle = SwitchRow(host, panel, "Fullscreen", Strings.Get("settings.fullscreen"), -20);
         settings.reducedMotionToggle = SwitchRow(host, panel, "ReducedMotion", Strings.Get("settings.reducedMotion"), -140);
 
@@ -54,13 +48,6 @@ public static class SettingsPopupTemplate
         version.OnClick.AddListener(ButtonClickMethods.PlaySound_MenuClick);
         version.OnClick.AddListener(whatsNew.ShowNotes);
         return frame.Root;
-    }
-
-    private static void SyncSlider(Slider slider, SfxMusicSliders sliders)
-    {
-        State.GDManager data = State.GDManager.Instance!;
-        slider.SetValueWithoutNotify(slider == sliders.soundSlider ? data.SfxVolume : data.musicVolume);
-        sliders.RefreshLabels();
     }
 
     private static (Label Caption, Button OnOff, Slider Slider) VolumeRow(GameHost host, SceneObject panel, string name, string icon, float y)

@@ -112,6 +112,7 @@ public sealed class GSManager : Foundation.MySingleton<GSManager>
         musicSource.Clip = clip;
         _fading = false;
         musicSource.Play();
+        Host.Log.Info(fadeIn ? $"Music '{clip.Name}' fades in to {volume:0.##} over {fadeDuration:0.##} s." : $"Music '{clip.Name}' plays at {volume:0.##}.");
         if (!fadeIn) return;
         musicSource.Volume = 0;
         SetMusicVolume(volume, true, fadeDuration);
@@ -122,6 +123,7 @@ public sealed class GSManager : Foundation.MySingleton<GSManager>
     {
         if (musicSource.Clip == null || !(musicSource.IsPlaying || musicSource.IsPaused)) return;
         _fading = false;
+        Host.Log.Info(fadeOut ? $"Music '{musicSource.Clip.Name}' fades out over {fadeDuration:0.##} s." : $"Music '{musicSource.Clip.Name}' stops.");
         if (fadeOut && fadeDuration > 0)
         {
             StartFade(0, fadeDuration, stopAfter: true);

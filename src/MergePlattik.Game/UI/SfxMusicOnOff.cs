@@ -27,6 +27,7 @@ public sealed class SfxMusicOnOff : Component
         GDManager data = GDManager.Instance!;
         data.SfxVolume = data.SfxVolume > 0 ? 0 : 1;
         RefreshLabels();
+        RefreshSliders();
     }
 
     public void OnButtonPressed_Music()
@@ -43,6 +44,7 @@ public sealed class SfxMusicOnOff : Component
             GSManager.OnNewSceneLoaded(Host.Scenes.ActiveScene);
         }
         RefreshLabels();
+        RefreshSliders();
     }
 
     public void RefreshLabels()
@@ -51,6 +53,8 @@ public sealed class SfxMusicOnOff : Component
         Show(sfxButton, data.SfxVolume > 0);
         Show(musicButton, data.musicVolume > 0);
     }
+
+    private void RefreshSliders() => GetComponent<SfxMusicSliders>()?.ShowVolumes();
 
     private void Show(Button? button, bool on)
     {

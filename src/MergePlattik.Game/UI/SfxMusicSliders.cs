@@ -46,9 +46,20 @@ public sealed class SfxMusicSliders : Component
         sound.PlayMusic(Host.Audio.GetClip(GameConfig.Instance.defaultMenuMusic), -1f, true, 1f, 0f, false, Foundation.MyDef.defaultMusicFadeDuration);
     }
 
+    /// <summary>Moves the sliders to the volumes without playing samples (another control changed them).</summary>
+    public void ShowVolumes()
+    {
+        GDManager data = GDManager.Instance!;
+        soundSlider?.SetValueWithoutNotify(data.SfxVolume);
+        musicSlider?.SetValueWithoutNotify(data.musicVolume);
+        RefreshLabels();
+    }
+
     public void RefreshLabels()
     {
         GDManager data = GDManager.Instance!;
+        // On/off switches beside the sliders show the same volumes.
+        GetComponent<SfxMusicOnOff>()?.RefreshLabels();
         if (soundText != null) soundText.Text = Strings.Get("settings.soundVolume") + VolumeText(data.SfxVolume);
         if (musicText != null) musicText.Text = Strings.Get("settings.musicVolume") + VolumeText(data.musicVolume);
     }

@@ -87,6 +87,10 @@ public class SettingsControlsTests
         Assert.Same(h.Host.Audio.GetClip("music_menu"), GSManager.Instance!.musicSource.Clip);
         c.Sliders.musicSlider.Value = 0f;
         Assert.Null(GSManager.Instance.musicSource.Clip);
+        Assert.Same(h.Host.Sprites.Get("ui_switch_off"), c.OnOff.musicButton!.GetComponent<Image>()!.Sprite);
+        c.OnOff.OnButtonPressed_Sound();
+        Assert.Equal(0f, c.Sliders.soundSlider!.Value);
+        Assert.Equal("SOUND VOLUME: OFF", c.Sliders.soundText!.Text);
         c.Sliders.musicSlider.Value = 0.5f;
         h.ClosePopups();
         Assert.Same(h.Host.Audio.GetClip("music_game"), GSManager.Instance.musicSource.Clip);
