@@ -68,7 +68,9 @@ public static class SideButtons
         if (minPlayerLevel > 0) o.AddComponent<PlayerLevelButtonAvailability>().minPlayerLevel = minPlayerLevel;
         if (minTutorialState > 0)
         {
-            o.AddComponent<TutorialButtonAvailability>().minTutorialState = minTutorialState;
+            var byStep = o.AddComponent<TutorialButtonAvailability>();
+            byStep.minTutorialState = (TutorialManager.State)minTutorialState;
+            byStep.ProcessMinTutorialState(); // it first looked before it knew its step
             order = Math.Max(order, 1);
         }
         if ((minPlayerLevel > 0 || minTutorialState > 0) && unlockTitle != null)

@@ -1,38 +1,35 @@
 using MergePlattik.Engine;
 using MergePlattik.Engine.UI;
-using MergePlattik.Game.State;
 
 namespace MergePlattik.Game.Tutorial;
 
 /// <summary>
-/// Shows a button only from a tutorial step on; once shown it announces itself through
-/// <see cref="OnButtonBecameEnabled"/> like a level-linked button.
+/// Keeps a button hidden and untouchable until the tutorial reaches <see cref="minTutorialState"/>. It looks
+/// again when created and each time the tutorial processes a state.
 /// </summary>
 public sealed class TutorialButtonAvailability : Component
 {
-    /// <summary>A <see cref="TutorialManager.State"/> value.</summary>
-    public int minTutorialState;
+    /// <summary>The first tutorial state in which the button shows.</summary>
+    public TutorialManager.State minTutorialState;
+
     private CanvasGroup? _canvasGroup;
 
+    /// <summary>Raised each time a button is found available, with its group; the unlock notice listens to show itself once.</summary>
     public static event Action<CanvasGroup>? OnButtonBecameEnabled;
 
-    protected override void Awake() => _canvasGroup = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+    /// <summary>True while the button is hidden.</summary>
+    public bool IsHidden => _canvasGroup is { Alpha: 0f, BlocksRaycasts: false };
 
-    protected override void Start() => ProcessMinTutorialState();
+    protected override void Awake() => ProcessMinTutorialState();
 
+    /// <summary>Hides the button below its step; shows it (and says so) from its step on.</summary>
     public void ProcessMinTutorialState()
     {
-        if (_canvasGroup == null || GDManager.Instance is not { } data) return;
-        bool hidden = (int)data.tutorialState < minTutorialState;
-        PlayerLevelButtonAvailability.SetVisible(_canvasGroup, !hidden);
+        _canvasGroup ??= GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+        bool hidden = (int)(State.GDManager.Instance?.tutorialState ?? TutorialManager.State.None) < (int)minTutorialState;
+        _canvasGroup.Alpha = hidden ? 0f : 1f;
+        _canvasGroup.BlocksRaycasts = !hidden;
+        _canvasGroup.Interactable = !hidden;
         if (!hidden) OnButtonBecameEnabled?.Invoke(_canvasGroup);
-    }
-
-    /// <summary>Re-evaluates every tutorial-linked button of the scene.</summary>
-    public static void ProcessAllInScene(GameHost host)
-    {
-        var buttons = new List<TutorialButtonAvailability>();
-        host.FindObjectsOfType(buttons, includeInactive: true);
-        foreach (TutorialButtonAvailability b in buttons) b.ProcessMinTutorialState();
     }
 }

@@ -103,7 +103,7 @@ public class UnlockTests
         CanvasGroup group = b.GetComponent<CanvasGroup>()!;
         Assert.Equal(0f, group.Alpha);
         h.TutorialState = TutorialManager.State.Step_2_04_SpeedX2Activated;
-        TutorialButtonAvailability.ProcessAllInScene(h.Host);
+        b.GetComponent<TutorialButtonAvailability>()!.ProcessMinTutorialState();
         Assert.Equal(1f, group.Alpha);
     }
 
