@@ -31,7 +31,7 @@ public static class SideButtons
 
         SceneObject column = UiFactory.Rect(host, root, GameSceneBuilder.SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
         var layout = column.AddComponent<VerticalLayoutGroup>();
-        layout.ChildAlignment = TextAlignment.Top;
+        layout.ChildAlignment = TextAlignment.Center;
         layout.Spacing = MinimumSpacing;
         // Hidden buttons keep their room, so the spacing set when the scene starts holds as buttons unlock.
         column.AddComponent<AutoLayoutSpacing>().spacingDirection = AutoLayoutSpacing.SpacingDirection.Vertical;
