@@ -68,6 +68,22 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void A_sound_that_fails_or_comes_out_broken_is_replaced_by_silence_with_a_reason()
+    {
+        foreach (Func<string, float[]> make in new Func<string, float[]>[] { _ => throw new IndexOutOfRangeException("bad index"), _ => [0f, float.NaN, 0f] })
+        {
+            float[] s = SoundBank.MakeOrSilence("pop", out string? problem, make);
+            Assert.All(s, v => Assert.Equal(0f, v));
+            Assert.Equal((int)(SoundBank.SampleRate * SoundBank.SilenceSeconds), s.Length);
+            Assert.Contains("'pop'", problem);
+        }
+        Assert.NotEmpty(SoundBank.MakeOrSilence("kazoo", out string? unknown));
+        Assert.NotNull(unknown);
+        SoundBank.MakeOrSilence("pop", out string? none);
+        Assert.Null(none);
+    }
+
+    [Fact]
     public void Unknown_names_are_refused()
     {
         Assert.Throws<ArgumentException>(() => SoundBank.Make("kazoo"));

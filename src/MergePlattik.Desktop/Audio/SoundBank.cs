@@ -14,6 +14,30 @@ public static class SoundBank
         "whoosh", "error", "trash", "purchase", "serve", "popup_open", "popup_close", "unlocked", "music_game", "music_menu",
     ];
 
+    /// <summary>Length of the silence that stands in for a sound that could not be made.</summary>
+    public const float SilenceSeconds = 0.1f;
+
+    /// <summary>
+    /// The samples of one sound, or a short silence when making it fails or yields samples that are no numbers:
+    /// a broken sound never stops the game, and <paramref name="problem"/> says what went wrong for the log.
+    /// </summary>
+    public static float[] MakeOrSilence(string name, out string? problem, Func<string, float[]>? make = null)
+    {
+        problem = null;
+        try
+        {
+            float[] samples = (make ?? Make)(name);
+            foreach (float v in samples)
+                if (!float.IsFinite(v)) throw new InvalidOperationException("it came out with samples that are not numbers");
+            return samples;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException or IndexOutOfRangeException)
+        {
+            problem = $"The sound '{name}' could not be made ({e.Message}); it stays silent.";
+            return new float[(int)(SampleRate * SilenceSeconds)];
+        }
+    }
+
     /// <summary>The samples of one sound (mono, <see cref="SampleRate"/>); unknown names throw.</summary>
     public static float[] Make(string name)
     {
