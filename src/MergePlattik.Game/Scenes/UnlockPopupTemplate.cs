@@ -30,7 +30,7 @@ public static class UnlockPopupTemplate
         SceneObject content = UiFactory.Stretch(host, group, "Content");
         UiFactory.Image(host, content, "Glow", "ui_glow", new Vector2(0, 120), new Vector2(620, 620), Palette.Gold.WithAlpha(0.8f));
         Label banner = UiFactory.Label(host, content, "New", Strings.Get("unlock.title"), new Vector2(0, 470), new Vector2(800, 110), 84, Palette.Gold);
-        banner.Transform.Rotation = 0;
+        banner.SceneObject.AddComponent<ZoneIconRotator>().angle = 4f;
         Label title = UiFactory.Label(host, content, "Title", "", new Vector2(0, -250), new Vector2(900, 120), 70, Palette.Cream);
         popup.BackgroundImage = veil;
         popup.Content = content.Transform;
