@@ -63,6 +63,34 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void Pausing_holds_the_track_and_the_toggle_lets_it_go_on()
+    {
+        using var h = new GameHarness();
+        int music = h.Headless.Audio.Played.Last(p => p.Clip == "music_game").Voice;
+        Sound.PauseMusicToggle();
+        Assert.True(h.Headless.Audio.IsPaused(music));
+        Assert.False(Sound.musicSource.IsPlaying);
+        Sound.PauseMusicToggle();
+        Assert.False(h.Headless.Audio.IsPaused(music));
+        Assert.True(Sound.musicSource.IsPlaying);
+    }
+
+    [Fact]
+    public void The_shared_channel_restarts_with_each_click_and_one_shots_ride_over_it()
+    {
+        using var h = new GameHarness();
+        h.Data.SfxVolume = 0.5f;
+        AudioClip click = h.Host.Audio.GetClip("click");
+        Sound.PlaySFX(Sound.sfxSource, click, 1f);
+        Sound.PlaySFX(Sound.sfxSource, null, 0.8f, 1f, 0f, false, true);
+        var plays = h.Headless.Audio.Played.Where(p => p.Clip == "click").ToList();
+        Assert.Equal(2, plays.Count);
+        Assert.Equal(0.5f, plays[0].Volume, 4);
+        Assert.Equal(0.4f, plays[1].Volume, 4);
+        Assert.Same(click, Sound.sfxSource.Clip);
+    }
+
+    [Fact]
     public void The_sound_volume_silences_effects_and_leaves_the_music_at_its_own_volume()
     {
         using var h = new GameHarness();
