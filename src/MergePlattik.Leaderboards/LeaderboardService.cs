@@ -55,6 +55,8 @@ public sealed class LeaderboardService : IAsyncDisposable
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         if (consoleLog) builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        if (options.LoggerProvider != null) builder.Logging.AddProvider(options.LoggerProvider);
+        builder.Logging.SetMinimumLevel(LogLevel.Debug);
         // The framework's request lines carry the path, and a path carries a write code: keep them out.
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.WebHost.UseKestrel(k =>

@@ -27,6 +27,9 @@ public sealed class ServiceOptions
     /// <summary>Lets tests hand in a store of their own; null means the one the options above choose.</summary>
     public Storage.ILeaderboardStore? Store { get; set; }
 
+    /// <summary>An extra log receiver (tests read what the service logs).</summary>
+    public Microsoft.Extensions.Logging.ILoggerProvider? LoggerProvider { get; set; }
+
     /// <summary>The clock entries are dated by.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
