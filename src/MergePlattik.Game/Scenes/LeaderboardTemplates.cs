@@ -16,7 +16,7 @@ namespace MergePlattik.Game.Scenes;
 public static class LeaderboardTemplates
 {
     public const string SideButtonName = "Button Leaderboards";
-    public const string OkButtonName = "Button Ok";
+    public const string OkButtonName = "Button Sign In";
     public const string NameFieldName = "Name Field";
     public const string SecretFieldName = "Password Field";
     public const string SignOutButtonName = "Button Sign Out";
