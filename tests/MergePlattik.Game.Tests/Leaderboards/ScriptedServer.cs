@@ -31,15 +31,15 @@ public enum Misbehaviour
 }
 
 /// <summary>
-/// A loopback HTTP server that answers each request by the next behaviour in its script (the last one
-/// repeats), recording the paths it was asked for. Every connection closes after its answer.
+/// A loopback HTTP server that answers every request the way it is told to (<see cref="Set"/>), recording
+/// the paths it was asked for. Every connection closes after its answer. The transport retries a GET whose
+/// connection was reset, so a behaviour holds until the test changes it, not for one connection.
 /// </summary>
 public sealed class ScriptedServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly ConcurrentQueue<(Misbehaviour, string)> _script = new();
     private readonly CancellationTokenSource _stop = new();
-    private (Misbehaviour, string) _last = (Misbehaviour.Answer, "");
+    private volatile Tuple<Misbehaviour, string> _current = Tuple.Create(Misbehaviour.Answer, "");
 
     public ScriptedServer()
     {
@@ -52,9 +52,10 @@ public sealed class ScriptedServer : IDisposable
     /// <summary>The base URL the game takes, ending in "/lb/".</summary>
     public string BaseUrl => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/lb/";
 
-    public ScriptedServer Then(Misbehaviour behaviour, string text = "")
+    /// <summary>How every request from now on is answered.</summary>
+    public ScriptedServer Set(Misbehaviour behaviour, string text = "")
     {
-        _script.Enqueue((behaviour, text));
+        _current = Tuple.Create(behaviour, text);
         return this;
     }
 
@@ -77,8 +78,7 @@ public sealed class ScriptedServer : IDisposable
             {
                 return;
             }
-            if (_script.TryDequeue(out var next)) _last = next;
-            (Misbehaviour behaviour, string text) = _last;
+            (Misbehaviour behaviour, string text) = _current;
             _ = Task.Run(() => ServeAsync(client, behaviour, text));
         }
     }
