@@ -41,7 +41,8 @@ public static class LeaderboardSettings
             {
                 foreach (JsonElement b in list.EnumerateArray())
                 {
-                    if (b.ValueKind != JsonValueKind.Object || !b.TryGetProperty("id", out JsonElement id) || !id.TryGetInt32(out int number)) continue;
+                    if (b.ValueKind != JsonValueKind.Object || !b.TryGetProperty("id", out JsonElement id) || id.ValueKind != JsonValueKind.Number
+                        || !id.TryGetInt32(out int number)) continue;
                     string write = Text(b, "privateCode");
                     string read = Text(b, "publicCode");
                     if (!IsCode(write) || !IsCode(read)) continue;
