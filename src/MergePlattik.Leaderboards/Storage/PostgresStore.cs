@@ -23,8 +23,9 @@ public sealed class PostgresStore : ILeaderboardStore
             "CREATE TABLE IF NOT EXISTS boards (id INTEGER PRIMARY KEY, name TEXT NOT NULL, private_code TEXT NOT NULL UNIQUE, public_code TEXT NOT NULL UNIQUE);" +
             "CREATE TABLE IF NOT EXISTS entries (board_id INTEGER NOT NULL, name TEXT NOT NULL, score INTEGER NOT NULL, seconds INTEGER NOT NULL, " +
             "text TEXT NOT NULL, updated BIGINT NOT NULL, PRIMARY KEY (board_id, name));" +
-            "CREATE INDEX IF NOT EXISTS entries_by_seconds ON entries (board_id, seconds, updated);" +
-            "CREATE INDEX IF NOT EXISTS entries_by_score ON entries (board_id, score, seconds);", c, t))
+            "CREATE INDEX IF NOT EXISTS entries_by_seconds ON entries (board_id, seconds, updated, name);" +
+            "CREATE INDEX IF NOT EXISTS entries_by_seconds_desc ON entries (board_id, seconds DESC, updated, name);" +
+            "CREATE INDEX IF NOT EXISTS entries_by_score_desc ON entries (board_id, score DESC, seconds DESC, updated, name);", c, t))
             await cmd.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
         await t.CommitAsync(cancel).ConfigureAwait(false);
     }

@@ -29,8 +29,9 @@ public sealed class SqliteStore : ILeaderboardStore
             "CREATE TABLE IF NOT EXISTS boards (id INTEGER PRIMARY KEY, name TEXT NOT NULL, private_code TEXT NOT NULL UNIQUE, public_code TEXT NOT NULL UNIQUE);" +
             "CREATE TABLE IF NOT EXISTS entries (board_id INTEGER NOT NULL, name TEXT NOT NULL, score INTEGER NOT NULL, seconds INTEGER NOT NULL, " +
             "text TEXT NOT NULL, updated INTEGER NOT NULL, PRIMARY KEY (board_id, name)) WITHOUT ROWID;" +
-            "CREATE INDEX IF NOT EXISTS entries_by_seconds ON entries (board_id, seconds, updated);" +
-            "CREATE INDEX IF NOT EXISTS entries_by_score ON entries (board_id, score, seconds);", cancel).ConfigureAwait(false);
+            "CREATE INDEX IF NOT EXISTS entries_by_seconds ON entries (board_id, seconds, updated, name);" +
+            "CREATE INDEX IF NOT EXISTS entries_by_seconds_desc ON entries (board_id, seconds DESC, updated, name);" +
+            "CREATE INDEX IF NOT EXISTS entries_by_score_desc ON entries (board_id, score DESC, seconds DESC, updated, name);", cancel).ConfigureAwait(false);
     }
 
     public async Task<IReadOnlyList<BoardInfo>> CreateMissingBoardsAsync(IReadOnlyList<BoardInfo> wanted, CancellationToken cancel)
