@@ -11,6 +11,9 @@ public sealed class AllLeaderboards : Component
     public SceneObject? content;
     public string cellTemplate = "";
 
+    /// <summary>The icon of a leaderboard of times; score boards keep the template's.</summary>
+    public const string TimesIcon = "icon_clock";
+
     protected override void Start()
     {
         if (player != null) player.Text = "• " + (GDManager.Instance?.playerName ?? "") + " •";
@@ -22,6 +25,7 @@ public sealed class AllLeaderboards : Component
             if (cell == null) continue;
             cell.leaderboard = all[i];
             if (cell.cellText != null) cell.cellText.Text = all[i].name;
+            if (cell.icon != null && all[i].type == GKManager.LeaderboardType.ElapsedTime) cell.icon.Sprite = Host.Sprites.Get(TimesIcon);
         }
     }
 
@@ -30,6 +34,9 @@ public sealed class AllLeaderboards : Component
     {
         public GKManager.Leaderboard? leaderboard;
         public Label? cellText;
+
+        /// <summary>The row's picture: a podium for scores, a clock for times.</summary>
+        public Image? icon;
 
         public void OnCellClicked()
         {

@@ -1,5 +1,6 @@
 using MergePlattik.Engine;
 using MergePlattik.Engine.UI;
+using MergePlattik.Game.Content;
 using MergePlattik.Game.Foundation;
 using MergePlattik.Game.State;
 using MergePlattik.Game.UI;
@@ -17,6 +18,9 @@ public sealed class SingleLeaderboard : Component
     public static readonly Color OwnRowColor = Color.FromBytes(222, 255, 219, 255);
 
     public Label? title;
+
+    /// <summary>The caption over the values: "Score" or "Time" by the leaderboard's type.</summary>
+    public Label? valueHeader;
     public SceneObject? content;
     public string cellTemplate = "";
     public string emptyCellTemplate = "";
@@ -28,6 +32,8 @@ public sealed class SingleLeaderboard : Component
     {
         _popup = GetComponent<PopUp>() ?? GetComponentInParent<PopUp>();
         if (title != null) title.Text = leaderboard?.name ?? "";
+        if (valueHeader != null && leaderboard != null)
+            valueHeader.Text = Strings.Get(leaderboard.type == GKManager.LeaderboardType.ElapsedTime ? "lb.single.time" : "lb.single.score");
         if (leaderboard == null) return;
         WaitingCircle.Show(0f, 0f, true);
         GKManager.Instance?.GetScores(leaderboard, OnScoresAnswered);
