@@ -17,6 +17,7 @@ public sealed class HttpGet : IYieldInstruction, IDisposable
     private readonly CancellationTokenSource _cancel = new();
     private Task _work = Task.CompletedTask;
     private HttpGetState _state = HttpGetState.Pending;
+    private bool _dropped;
 
     // Written by the worker before its task completes; read by the main thread only after it has.
     private HttpGetState _outcome;
@@ -44,7 +45,6 @@ public sealed class HttpGet : IYieldInstruction, IDisposable
             else if (_timeout > 0f && _time.RealTime - _startedAt >= _timeout)
             {
                 _state = HttpGetState.TimedOut;
-                _error = "The request timed out.";
                 _cancel.Cancel();
             }
             return _state;
@@ -61,7 +61,13 @@ public sealed class HttpGet : IYieldInstruction, IDisposable
     public string Text => State == HttpGetState.Answered ? _text : "";
 
     /// <summary>Why the request failed or timed out, or the error status of an answer; null on success.</summary>
-    public string? Error => State == HttpGetState.Pending ? null : _error;
+    public string? Error => State switch
+    {
+        HttpGetState.Pending => null,
+        // The worker may still be writing its own message for these two: the main thread's reason wins.
+        HttpGetState.TimedOut => "The request timed out.",
+        _ => _dropped ? "The request was dropped." : _error,
+    };
 
     /// <summary>The HTTP status of an answer, 0 without one.</summary>
     public int StatusCode => State == HttpGetState.Answered ? _status : 0;
@@ -75,7 +81,7 @@ public sealed class HttpGet : IYieldInstruction, IDisposable
         if (_state == HttpGetState.Pending && !_work.IsCompleted)
         {
             _state = HttpGetState.Failed;
-            _error = "The request was dropped.";
+            _dropped = true;
         }
         if (!_cancel.IsCancellationRequested) _cancel.Cancel();
     }
