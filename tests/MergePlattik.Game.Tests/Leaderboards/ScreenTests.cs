@@ -125,6 +125,7 @@ public sealed class ScreenTests
             Assert.Empty(shown);
         }
         Assert.Equal(empty, screen.content.FindDeep("Empty Row") != null);
+        Assert.Equal(board == 2 ? "Time" : "Score", screen.valueHeader!.Text);
         foreach (SingleLeaderboard.Cell c in cells)
             Assert.Equal(c.player!.Text == "B", c.backgroundFrame!.Color == SingleLeaderboard.OwnRowColor);
     }
