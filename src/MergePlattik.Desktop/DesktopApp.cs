@@ -8,6 +8,7 @@ using MergePlattik.Desktop.Rendering;
 using MergePlattik.Engine;
 using MergePlattik.Engine.Backends;
 using MergePlattik.Game.Foundation;
+using MergePlattik.Game.Leaderboards;
 using MergePlattik.Game.Scenes;
 using Raylib_cs;
 
@@ -94,6 +95,7 @@ public sealed class DesktopApp(LaunchOptions options)
         host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
 
         GameScenes.Register(host);
+        LeaderboardSettings.Apply(host, LeaderboardSettingsFiles(dataFolder), options.LeaderboardUrl);
         Program.StartGame(host);
         host.Scenes.LoadSceneNow(GameScenes.Game);
         // F12 writes numbered pictures into the data folder, the game's own screenshot tool.
@@ -184,6 +186,17 @@ public sealed class DesktopApp(LaunchOptions options)
             last = now;
             if (lastFrame) break;
         }
+    }
+
+    /// <summary>
+    /// Where the leaderboard settings may be: the game's data folder first, then the folder a local service
+    /// started with its defaults writes them to, so a service run beside the game works without copying.
+    /// </summary>
+    private static string[] LeaderboardSettingsFiles(string dataFolder)
+    {
+        string ownDefault = DataFolder.Resolve(null, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        string serviceFolder = Path.Combine(Path.GetDirectoryName(ownDefault) ?? ownDefault, "merge-plattik-leaderboards");
+        return [Path.Combine(dataFolder, LeaderboardSettings.FileName), Path.Combine(serviceFolder, LeaderboardSettings.FileName)];
     }
 
     private static void RegisterSprites(GameHost host, AtlasImage atlas)
