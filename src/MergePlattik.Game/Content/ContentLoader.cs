@@ -35,8 +35,10 @@ public static class ContentLoader
         var names = new List<string>();
         foreach (string resource in typeof(ContentLoader).Assembly.GetManifestResourceNames())
         {
-            if (!resource.StartsWith("Content/" + prefix, StringComparison.Ordinal) || !resource.EndsWith(".json", StringComparison.Ordinal)) continue;
-            names.Add(resource["Content/".Length..^".json".Length]);
+            if (!resource.StartsWith("Content/", StringComparison.Ordinal) || !resource.EndsWith(".json", StringComparison.Ordinal)) continue;
+            // The name without its extension must start with the prefix: "Strings." takes "Strings.Save", not "Strings" itself.
+            string name = resource["Content/".Length..^".json".Length];
+            if (name.StartsWith(prefix, StringComparison.Ordinal)) names.Add(name);
         }
         names.Sort(StringComparer.Ordinal);
         return names;
