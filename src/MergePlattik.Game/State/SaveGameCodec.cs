@@ -34,7 +34,7 @@ internal static class SaveGameCodec
     /// Longest text hashed. A record read within the readers' budget writes well under this; the limit keeps a
     /// hostile file from turning the hash into seconds of work.
     /// </summary>
-    public const long MaxHashedBytes = 4L * SaveGameStore.MaxFileBytes;
+    public const long MaxHashedBytes = 8L * SaveGameStore.MaxFileBytes;
 
     /// <summary>
     /// The hash of the record as if its <c>hashOfContents</c> were empty; the record is left as it was. The text

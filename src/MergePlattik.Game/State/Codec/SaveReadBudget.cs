@@ -12,10 +12,13 @@ namespace MergePlattik.Game.State.Codec;
 internal sealed class SaveReadBudget
 {
     /// <summary>Longest list accepted; a real saved game has lists of a few dozen elements.</summary>
-    public const int MaxListLength = 100_000;
+    public const int MaxListLength = 10_000;
 
-    /// <summary>Most list elements accepted in one file, counted over every list.</summary>
-    public const long MaxTotalElements = 1_000_000;
+    /// <summary>
+    /// Most list elements accepted in one file, counted over every list. Far above any real game, and low enough
+    /// that the records of any file within it read and hash in a few milliseconds.
+    /// </summary>
+    public const long MaxTotalElements = 50_000;
 
     /// <summary>Most string bytes (UTF-8) accepted in one file, counted over every string read.</summary>
     public const long MaxStringBytes = SaveGameStore.MaxFileBytes;
