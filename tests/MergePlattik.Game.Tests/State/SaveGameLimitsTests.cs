@@ -23,7 +23,7 @@ public class SaveGameLimitsTests
     {
         "one restaurant referred to nine times" => HostileSaveFiles.SharedRestaurant(times: 9, references: 100, textLength: 10),
         "one long text referred to from a whole list" => HostileSaveFiles.SharedRestaurant(times: 1, references: SaveReadBudget.MaxListLength, textLength: 1024),
-        "lists each within the cap but not together" => HostileSaveFiles.ManyDeclaredElements(restaurants: 5, declaredEach: SaveReadBudget.MaxListLength),
+        "lists each within the cap but not together" => HostileSaveFiles.ManyDeclaredElements(restaurants: 3, declaredEach: SaveReadBudget.MaxListLength),
         _ => throw new ArgumentException(what),
     };
 
@@ -40,11 +40,11 @@ public class SaveGameLimitsTests
     [Fact]
     public void Lists_within_the_caps_load()
     {
-        // The same shapes just under the limits are not refused: one reference each, and 40,004 elements in all.
+        // The same shapes just under the limits are not refused: one reference each, and 20,002 elements in all.
         GDManager.GameData one = SaveGameCodec.Decode(HostileSaveFiles.SharedRestaurant(times: 1, references: 1000, textLength: 1024), json: false, Texts, out _);
         Assert.Equal(1000, Assert.Single(one.allRestaurants).listOfUnlockedRightButtons.Count);
-        GDManager.GameData many = SaveGameCodec.Decode(HostileSaveFiles.ManyDeclaredElements(restaurants: 4, declaredEach: SaveReadBudget.MaxListLength), json: false, Texts, out _);
-        Assert.Equal(4, many.allRestaurants.Count);
+        GDManager.GameData many = SaveGameCodec.Decode(HostileSaveFiles.ManyDeclaredElements(restaurants: 2, declaredEach: SaveReadBudget.MaxListLength), json: false, Texts, out _);
+        Assert.Equal(2, many.allRestaurants.Count);
     }
 
     [Theory]

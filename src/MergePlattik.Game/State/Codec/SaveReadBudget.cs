@@ -18,7 +18,7 @@ internal sealed class SaveReadBudget
     /// Most list elements accepted in one file, counted over every list. Far above any real game, and low enough
     /// that the records of any file within it read and hash in a few milliseconds.
     /// </summary>
-    public const long MaxTotalElements = 50_000;
+    public const long MaxTotalElements = 25_000;
 
     /// <summary>Most string bytes (UTF-8) accepted in one file, counted over every string read.</summary>
     public const long MaxStringBytes = SaveGameStore.MaxFileBytes;
