@@ -36,9 +36,9 @@ public static class ContentLoader
         foreach (string resource in typeof(ContentLoader).Assembly.GetManifestResourceNames())
         {
             if (!resource.StartsWith("Content/", StringComparison.Ordinal) || !resource.EndsWith(".json", StringComparison.Ordinal)) continue;
-            // The name without its extension must start with the prefix: "Strings." takes "Strings.Save", not "Strings" itself.
+            // "Strings.json" itself is no "Strings.<part>": the name must go on past the prefix.
             string name = resource["Content/".Length..^".json".Length];
-            if (name.StartsWith(prefix, StringComparison.Ordinal)) names.Add(name);
+            if (name.Length > prefix.Length && name.StartsWith(prefix, StringComparison.Ordinal)) names.Add(name);
         }
         names.Sort(StringComparer.Ordinal);
         return names;
