@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using MergePlattik.Desktop.Art;
 using MergePlattik.Desktop.Audio;
 using MergePlattik.Desktop.Input;
