@@ -46,19 +46,20 @@ public static class SideButtons
     /// Adds a side button to the game screen's column and returns it. With <paramref name="minPlayerLevel"/> above 0 the
     /// button appears at that level; with <paramref name="minTutorialState"/> above 0, from that tutorial step. When it
     /// appears later than the start and has an <paramref name="unlockTitle"/>, it is announced once per restaurant with
-    /// the unlock popup. Call it while the game scene is built.
+    /// the unlock popup. With <paramref name="wholeButton"/> the sprite is the whole button (its own disc drawn in), else
+    /// an icon on the column's round button. Call it while the game scene is built.
     /// </summary>
     public static Button Add(GameHost host, string name, string icon, Action onClick, int minPlayerLevel = 0,
-        string? unlockTitle = null, int minTutorialState = 0)
+        string? unlockTitle = null, int minTutorialState = 0, bool wholeButton = false)
     {
         SceneObject column = host.FindObject(GameSceneBuilder.SideButtonsName)
             ?? throw new InvalidOperationException("Build the side-button column (SideButtons.Build) before adding buttons to it.");
-        Image back = UiFactory.Image(host, column, name, "ui_side_button", Vector2.Zero, ButtonSize);
+        Image back = UiFactory.Image(host, column, name, wholeButton ? icon : "ui_side_button", Vector2.Zero, ButtonSize);
         back.RaycastTarget = true;
         SceneObject o = back.SceneObject;
         o.AddComponent<LayoutElement>().PreferredHeight = ButtonSize.Y;
         o.AddComponent<CanvasGroup>();
-        UiFactory.Image(host, o, UnlockedButtonsManager.SideButtonIconName, icon, new Vector2(0, 3), IconSize);
+        if (!wholeButton) UiFactory.Image(host, o, UnlockedButtonsManager.SideButtonIconName, icon, new Vector2(0, 3), IconSize);
         Button button = o.AddComponent<Button>();
         button.PressedScale = 0.92f;
         button.OnClick.AddListener(ButtonClickMethods.PlaySound_MenuClick);

@@ -30,6 +30,8 @@ public static class ButtonClickMethods
     /// <summary>Creates the template's object at the scene's top level.</summary>
     public static SceneObject? InstantiateTemplate(string template) => GameHost.Current.Templates.Instantiate(template, null);
 
+    public static void ShowAllLeaderboards() => Leaderboards.GKManager.Instance?.ShowAllLeaderboards();
+
     public static void ChangeScene(string scene) => GDManager.Instance?.ChangeSceneWithFade(scene);
 
     public static void ChangeSceneWithoutTransition(string scene) => GDManager.Instance?.ChangeSceneWithoutTransition(scene);

@@ -86,7 +86,8 @@ public class LayoutHelperTests
     {
         using var h = new GameHarness();
         SceneObject column = h.Headless.Find(Scenes.GameSceneBuilder.SideButtonsName);
-        for (int i = 0; i < 5; i++) Scenes.SideButtons.Add(h.Host, "Button " + i, "icon_star", () => { }, minPlayerLevel: 2 + i);
+        // The column is made for six buttons; fill it up to that.
+        for (int i = column.Children.Count; i < 6; i++) Scenes.SideButtons.Add(h.Host, "Button " + i, "icon_star", () => { }, minPlayerLevel: 2 + i);
         column.GetComponent<AutoLayoutSpacing>()!.Apply();
         h.Headless.Step();
         var rects = column.Children.Select(c => c.Transform.WorldRect).OrderByDescending(r => r.Y).ToList();

@@ -12,18 +12,34 @@ public class UnlockTests
 {
     private const string Name = "Button Test";
 
+    // Above every side button the scene has of its own, so those have played their unlocks before the test's button.
+    private const int Level = 40;
+
     private static CanvasGroup AddLevelFiveButton(GameHarness h, string? title = "Test feature")
     {
-        Button b = SideButtons.Add(h.Host, Name, "icon_star", () => { }, minPlayerLevel: 5, unlockTitle: title);
+        Button b = SideButtons.Add(h.Host, Name, "icon_star", () => { }, minPlayerLevel: Level, unlockTitle: title);
         h.Headless.Step();
         return b.GetComponent<CanvasGroup>()!;
     }
 
-    private static GameHarness AtLevel(int level) => new(prepare: g =>
+    /// <summary>A game at <paramref name="level"/> (relative to <see cref="Level"/>) whose own side buttons have all been announced.</summary>
+    private static GameHarness AtLevel(int level)
     {
-        g.TutorialState = TutorialManager.State.Step_3_04_Phase3Finished;
-        g.Restaurant.playerLevel = level;
-    });
+        var h = new GameHarness(prepare: g =>
+        {
+            g.TutorialState = TutorialManager.State.Step_3_04_Phase3Finished;
+            g.Restaurant.playerLevel = Level - 5 + level;
+        });
+        WatchOtherUnlocks(h);
+        return h;
+    }
+
+    private static void WatchOtherUnlocks(GameHarness h)
+    {
+        var manager = h.Headless.Find<UnlockedButtonsManager>();
+        for (int i = 0; i < 20 && (manager.PendingCount > 0 || FindAll<UnlockedButtonsPopup>(h).Count > 0); i++) h.Advance(1f);
+        h.Settle();
+    }
 
     [Fact]
     public void A_level_five_button_is_hidden_at_four_waits_for_its_popup_at_five_and_shows_at_once_after_a_restart()
@@ -38,7 +54,7 @@ public class UnlockTests
         UnlockedButtonsManager.OnButtonGotUnlocked += Listen;
         try
         {
-            h.Restaurant.playerLevel = 5;
+            h.Restaurant.playerLevel = Level;
             PlayerLevelButtonAvailability.ProcessAllInScene(h.Host);
             PlayerLevelButtonAvailability.ProcessAllInScene(h.Host); // announced twice: still one popup
             Assert.Equal(0f, button.Alpha);
@@ -59,6 +75,7 @@ public class UnlockTests
         }
 
         h.Restart();
+        WatchOtherUnlocks(h);
         CanvasGroup again = AddLevelFiveButton(h);
         Assert.Equal(1f, again.Alpha);
         h.Advance(1f);
@@ -71,7 +88,7 @@ public class UnlockTests
     {
         using var h = AtLevel(4);
         CanvasGroup button = AddLevelFiveButton(h);
-        h.Game.LevelController_OnNextLevelReached(5);
+        h.Game.LevelController_OnNextLevelReached(Level);
         h.Advance(3f);
         PopUp levelUp = h.Headless.Find<MergePlattik.Game.Belt.LevelUpPopup>().GetComponent<PopUp>()!;
         Assert.Empty(FindAll<UnlockedButtonsPopup>(h));
