@@ -253,7 +253,8 @@ public sealed class BeltController : Component
         {
             already = bonus.remainingTime;
             long now = Host.Clock.Now.Ticks;
-            if (bonus.startTime > 0) bonus.remainingTime -= (float)TimeSpan.FromTicks(now - bonus.startTime).TotalSeconds;
+            // A clock turned back counts no time away; it never lengthens the boost.
+            if (bonus.startTime > 0) bonus.remainingTime -= (float)TimeSpan.FromTicks(Math.Max(0, now - bonus.startTime)).TotalSeconds;
             SetBeltSpeed(bonus.value);
             if (bonus.remainingTime > 0)
             {

@@ -18,6 +18,7 @@ public static class GameSceneBuilder
     {
         PopupTemplates.Register(host);
         ShopTemplates.Register(host);
+        BonusTemplates.Register(host);
         var root = host.CreateObject("RootCanvas");
         root.Tag = RootCanvasTag;
         root.Transform.StretchToParent();
@@ -31,11 +32,13 @@ public static class GameSceneBuilder
 
         BeltSectionBuilder.Build(host, root);
         BoardSectionBuilder.Build(host, root);
-        UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
+        var sideButtons = UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
+        BonusTemplates.AddSpeedx2SideButton(host, sideButtons, host.FindObjectOfType<Belt.BeltController>());
         var bottomBar = BottomBarBuilder.Build(host, root);
         bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
         ShopTemplates.ConnectShopButton(bottomBar);
         host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
+        BonusTemplates.BuildFlightArea(host, root);
         TopBarBuilder.Build(host, root);
     }
 }
