@@ -55,14 +55,9 @@ public sealed class BeltSpeedx2Popup : Component
         BonusDataModel? running = speedx2BonusData != null ? restaurant?.GetBonusDataModel(speedx2BonusData) : null;
         if (running != null) StartRoutine(FollowGauge(running));
         if (bonusDiamondsText != null) bonusDiamondsText.Text = priceInDiamonds.ToAlphanumericNotation();
-        if (buttonDiamonds != null)
-        {
-            bool affordable = priceInDiamonds <= GDManager.Instance!.diamonds;
-            buttonDiamonds.Interactable = affordable;
-            buttonDiamonds.Alpha = affordable ? 1f : 0.75f;
-        }
-        Grow(buttonFree, 0.3f);
-        Grow(buttonDiamonds, 0.5f);
+        OfferButtons.SetAffordable(buttonDiamonds, priceInDiamonds <= GDManager.Instance!.diamonds);
+        OfferButtons.Grow(buttonFree, 0.3f);
+        OfferButtons.Grow(buttonDiamonds, 0.5f);
     }
 
     private IEnumerator FollowGauge(BonusDataModel running)
@@ -83,13 +78,6 @@ public sealed class BeltSpeedx2Popup : Component
         if (counterImage != null) counterImage.FillAmount = Math.Clamp(t / MAX_GAUGE_TIME, 0f, 1f);
     }
 
-    private void Grow(CanvasGroup? button, float delay)
-    {
-        if (button == null) return;
-        button.Transform.LocalScale = Vector2.Zero;
-        button.Transform.DOScale(1f, 0.35f).SetDelay(delay).SetEase(Ease.OutBack).SetUpdate(TimeKind.Real);
-    }
-
     /// <summary>The free way needs a ready video, except while the tutorial shows this offer.</summary>
     public void OnButtonPressed_Free()
     {
@@ -98,19 +86,12 @@ public sealed class BeltSpeedx2Popup : Component
             InfoMessage.ShowMessage(InfoMessage.MessageType.NoVideoAvailable);
             return;
         }
-        Answer(PopUp.PressedButtonID.Free);
+        OfferButtons.Answer(_popup, PopUp.PressedButtonID.Free);
     }
 
     public void OnButtonPressed_Diamonds()
     {
         if (buttonDiamonds is { Interactable: false }) return;
-        Answer(PopUp.PressedButtonID.Paid);
-    }
-
-    private void Answer(PopUp.PressedButtonID id)
-    {
-        if (_popup == null) return;
-        _popup.PressedButtonWithID = id;
-        _popup.ClosePopup();
+        OfferButtons.Answer(_popup, PopUp.PressedButtonID.Paid);
     }
 }

@@ -74,7 +74,8 @@ public sealed class BonusInfoPopup : Component
     private void Shine()
     {
         if (shinyEffect == null || messageRect == null) return;
-        float half = messageRect.SizeDelta.X / 2f;
+        // The band stays inside the message's rounded ends.
+        float half = messageRect.SizeDelta.X / 2f - shinyEffect.SizeDelta.X;
         shinyEffect.Owner.SetActive(true);
         shinyEffect.AnchoredPosition = new Vector2(-half, 0);
         shinyEffect.DOAnchorPos(new Vector2(half, 0), 0.6f).SetEase(Ease.InOutSine).SetUpdate(TimeKind.Real)

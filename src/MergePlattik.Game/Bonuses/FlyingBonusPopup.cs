@@ -45,9 +45,7 @@ public sealed class FlyingBonusPopup : Component
         if (button2 != null)
         {
             button2.SceneObject.SetActive(bonus?.bonusType != BonusData.Type.InstantDiamond);
-            bool affordable = price <= GDManager.Instance!.diamonds;
-            button2.Interactable = affordable;
-            button2.Alpha = affordable ? 1f : 0.75f;
+            OfferButtons.SetAffordable(button2, price <= GDManager.Instance!.diamonds);
         }
         if (fbImage != null)
         {
@@ -64,15 +62,8 @@ public sealed class FlyingBonusPopup : Component
             if (bonusValueText != null) bonusValueText.Text = bonus.bonusType == BonusData.Type.LifetimeOutcome ? " +<b>%</b> " : bonus.FullValueString;
         }
         if (bonusDiamondsText != null) bonusDiamondsText.Text = price.ToAlphanumericNotation();
-        Grow(button1, 0.3f);
-        Grow(button2, 0.5f);
-    }
-
-    private void Grow(CanvasGroup? button, float delay)
-    {
-        if (button == null) return;
-        button.Transform.LocalScale = Vector2.Zero;
-        button.Transform.DOScale(1f, 0.35f).SetDelay(delay).SetEase(Ease.OutBack).SetUpdate(TimeKind.Real);
+        OfferButtons.Grow(button1, 0.3f);
+        OfferButtons.Grow(button2, 0.5f);
     }
 
     /// <summary>The free way needs a ready video, except for the tutorial's own offer.</summary>
@@ -83,19 +74,12 @@ public sealed class FlyingBonusPopup : Component
             InfoMessage.ShowMessage(InfoMessage.MessageType.NoVideoAvailable);
             return;
         }
-        Answer(PopUp.PressedButtonID.Free);
+        OfferButtons.Answer(_popup, PopUp.PressedButtonID.Free);
     }
 
     public void OnButtonPressed_Diamonds()
     {
         if (button2 is { Interactable: false }) return;
-        Answer(PopUp.PressedButtonID.Paid);
-    }
-
-    private void Answer(PopUp.PressedButtonID id)
-    {
-        if (_popup == null) return;
-        _popup.PressedButtonWithID = id;
-        _popup.ClosePopup();
+        OfferButtons.Answer(_popup, PopUp.PressedButtonID.Paid);
     }
 }

@@ -17,6 +17,9 @@ namespace MergePlattik.Game.Game;
 /// </summary>
 internal sealed class BonusApplication(GameManager game, Restaurant restaurant)
 {
+    /// <summary>Diamonds paid for a bonus: a token's offer, the speed x2 offer, the wheel or the shop's warp.</summary>
+    public static readonly LedgerCause BonusPrice = new("bonus price");
+
     private const float _outcomeBonusCounterUpdateTime = 0.25f;
     private readonly WaitForSeconds _outcomeWait = new(_outcomeBonusCounterUpdateTime);
 
@@ -50,7 +53,7 @@ internal sealed class BonusApplication(GameManager game, Restaurant restaurant)
             BonusData.Type.InstantDiamond => model.application != BonusData.Application.WholeGame || ApplyInstantDiamonds(model),
             _ => !perRestaurant || ApplyLifetimeOutcome(model),
         };
-        if (granted && priceInDiamonds > 0) game.UpdateDiamonds(-priceInDiamonds, true);
+        if (granted && priceInDiamonds > 0) game.UpdateDiamonds(-priceInDiamonds, true, BonusPrice, model.guid);
     }
 
     /// <summary>The whole-game bonus with the same guid, or null.</summary>

@@ -11,6 +11,10 @@ namespace MergePlattik.Game.Game;
 /// </summary>
 internal sealed class BonusPayouts(GameManager game, Restaurant restaurant)
 {
+    public static readonly LedgerCause WarpPayout = new("warp bonus");
+    public static readonly LedgerCause LifetimeOutcomePayout = new("lifetime-outcome bonus");
+    public static readonly LedgerCause InstantDiamondsPayout = new("instant-diamonds bonus");
+
     /// <summary>Credits what <paramref name="saved"/> still holds and takes it off the list; an instance already paid pays nothing.</summary>
     public void AnimateEarnings(BonusDataModel saved)
     {
@@ -48,7 +52,7 @@ internal sealed class BonusPayouts(GameManager game, Restaurant restaurant)
     private void Credit(BonusDataModel b, double amount)
     {
         if (!(amount > GameManager.DIAMONDS_FLOOR) || double.IsInfinity(amount)) return;
-        if (b.bonusType == BonusData.Type.InstantDiamond) game.CreditDiamonds(amount);
-        else game.CreditCoins(amount);
+        if (b.bonusType == BonusData.Type.InstantDiamond) game.CreditDiamonds(amount, InstantDiamondsPayout, b.guid);
+        else game.CreditCoins(amount, b.bonusType == BonusData.Type.WarpBonus ? WarpPayout : LifetimeOutcomePayout, b.guid);
     }
 }

@@ -339,6 +339,9 @@ public sealed class GameManager : Component
     /// <summary>The countdown of the timed earnings bonuses; started with the scene and with each new one.</summary>
     public System.Collections.IEnumerator UpdateOutcomeBonusCounter() => _bonuses.UpdateOutcomeBonusCounter();
 
+    /// <summary>The flying bonus of the scene; the tutorial launches its token with <c>StartBonusSchedule(0)</c>.</summary>
+    public FlyingBonusController? flyingBonus => Scene.FlyingBonus ?? Host.FindObjectOfType<FlyingBonusController>();
+
     /// <summary>Opens the belt speed x2 offer; the side button calls it, and so may the tutorial.</summary>
     public void Editor_OnButtonPressed_Speedx2() => _bonuses.OpenSpeedx2Popup();
 

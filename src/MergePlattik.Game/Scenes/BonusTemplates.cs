@@ -100,7 +100,7 @@ public static class BonusTemplates
         UiFactory.Image(host, message, "Shadow", "ui_shadow", new Vector2(0, -14), size + new Vector2(60, 50), new Color(0, 0, 0, 0.45f));
         UiFactory.Panel(host, message, "Back", Vector2.Zero, size, Color.FromBytes(0x5A, 0x2E, 0x1F, 0xF6), 60);
         UiFactory.Panel(host, message, "Inner", Vector2.Zero, size - new Vector2(16, 16), Color.FromBytes(0x7A, 0x40, 0x28, 0xFF), 54);
-        Image shine = UiFactory.Image(host, message, "Shine", "fx_shine", Vector2.Zero, new Vector2(160, size.Y - 16), new Color(1, 1, 1, 0.55f));
+        Image shine = UiFactory.Image(host, message, "Shine", "fx_shine", Vector2.Zero, new Vector2(110, size.Y - 16), new Color(1, 1, 1, 0.4f));
         info.shinyEffect = shine.Transform;
         float top = withNumber ? 40 : 0;
         UiFactory.Image(host, message, "Glow", "ui_glow", new Vector2(-330, top), new Vector2(260, 260), Palette.Gold.WithAlpha(0.5f));
@@ -138,13 +138,13 @@ public static class BonusTemplates
         fill.FillAmount = 0f;
         offer.counterImage = fill;
         UiFactory.Image(host, dial, "Face", "gauge_face", Vector2.Zero, new Vector2(300, 300));
+        UiFactory.Image(host, dial, "Bolt", "bonus_speed", new Vector2(0, -72), new Vector2(84, 84)).PreserveAspect = true;
         Image hand = UiFactory.Image(host, dial, "Teller", "gauge_teller", Vector2.Zero, new Vector2(60, 260));
         hand.Transform.Pivot = new Vector2(0.5f, 0.5f);
         hand.Transform.Rotation = 300f;
         offer.teller = hand.Transform;
         UiFactory.Image(host, dial, "Cap", "ui_circle", Vector2.Zero, new Vector2(56, 56), PopupFrame.Ink);
-        UiFactory.Image(host, dial, "Bolt", "bonus_speed", new Vector2(0, 78), new Vector2(88, 88)).PreserveAspect = true;
-
+        
         PopupFrame.Text(host, panel, "RunningCaption", Strings.Get("bonuses.speedx2.running"), new Vector2(0, -102), new Vector2(400, 44), 34, PopupFrame.SoftInk);
         UiFactory.Panel(host, panel, "CounterPill", new Vector2(0, -160), new Vector2(260, 78), PopupFrame.Ink, 39);
         offer.counterText = UiFactory.Label(host, panel, "Counter", "00:00", new Vector2(0, -160), new Vector2(230, 64), 52, Palette.Gold);
