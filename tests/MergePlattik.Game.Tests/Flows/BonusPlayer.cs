@@ -69,7 +69,8 @@ internal sealed class BonusPlayer
     private void BuySpeed()
     {
         SceneObject? button = H.Host.FindObject(BonusTemplates.Speedx2ButtonName);
-        if (button is not { ActiveInHierarchy: true }) return;
+        // Below its level the button is there but invisible and untouchable.
+        if (button is not { ActiveInHierarchy: true } || !MergePlattik.Engine.UI.CanvasGroup.AllowsInteraction(button)) return;
         H.Headless.Tap(button);
         H.Advance(1f);
         if (H.Host.FindObjectOfType<BeltSpeedx2Popup>() is not { } popup) return;
