@@ -36,6 +36,7 @@ public static class GameSceneBuilder
         bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
         ShopTemplates.ConnectShopButton(bottomBar);
         host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
-        TopBarBuilder.Build(host, root);
+        var topBar = TopBarBuilder.Build(host, root);
+        RewardsSectionBuilder.Build(host, root, topBar);
     }
 }
