@@ -71,26 +71,11 @@ public sealed class EarningsAnimator : Component
 
     /// <summary>
     /// The animated credit: splits <paramref name="total"/> into <see cref="numberOfItems"/> equal parts,
-    /// hands one part to <paramref name="addPart"/> per landing item, and calls <paramref name="settle"/> on
-    /// the landing after which nothing (0.01 or less) remains, so rounding never leaves a stray fraction.
-    /// Nothing happens for a total of 0.01 or less.
+    /// hands one part to <paramref name="addPart"/> per landing item (the last one carries the exact rest), and
+    /// calls <paramref name="settle"/> once it is all paid. Nothing happens for a total of 0.01 or less.
     /// </summary>
-    public void CreditInParts(double total, Action<double> addPart, Action settle)
-    {
-        if (total <= 0.01 || numberOfItems <= 0) return;
-        double part = total / numberOfItems;
-        double remaining = total;
-        bool settled = false;
-        AnimateEarnings(() =>
-        {
-            if (settled) return;
-            remaining -= part;
-            addPart(part);
-            if (remaining > 0.01) return;
-            settled = true;
-            settle();
-        });
-    }
+    public void CreditInParts(double total, Action<double> addPart, Action settle) =>
+        new Bonuses.AnimatedCredit(addPart, settle).Pay(this, total, numberOfItems);
 
     private void Land(SceneObject item, Batch batch, Action? onLanded)
     {

@@ -99,10 +99,13 @@ public sealed class AnimatedCredit
         _settled();
     }
 
-    /// <summary>A balance with the last bits of floating-point noise taken off, so whole amounts stay whole.</summary>
+    /// <summary>
+    /// A balance with the floating-point noise of adding the parts taken off: amounts in the game are never finer
+    /// than a hundredth, so the balance snaps to the nearest ten-thousandth when it is that close to one.
+    /// </summary>
     public static double Snap(double balance)
     {
-        double whole = Math.Round(balance, MidpointRounding.ToEven);
-        return Math.Abs(balance - whole) < 1e-6 ? whole : balance;
+        double snapped = Math.Round(balance, 4, MidpointRounding.ToEven);
+        return Math.Abs(balance - snapped) < 1e-7 ? snapped : balance;
     }
 }
