@@ -102,8 +102,10 @@ public sealed class MissionsManager : PayoutComponent
         foreach (MissionData d in Definitions())
             if (d != null && !_joinedDataList.Contains(d)) _joinedDataList.Add(d);
 
-        CleanSavedModels(GD.dailyQuests, dailyQuestsData);
-        CleanSavedModels(GD.achievements, achievementsData);
+        var (dropped, clamped) = CleanSavedModels(GD.dailyQuests, dailyQuestsData);
+        var (droppedToo, clampedToo) = CleanSavedModels(GD.achievements, achievementsData);
+        if (dropped + clamped + droppedToo + clampedToo > 0)
+            Host.Log.Warning($"[Missions] The saved missions held {dropped + droppedToo} unknown or repeated entries (dropped) and {clamped + clampedToo} counts out of range (clamped).");
         AttachModels(dailyQuestsData, GD.dailyQuests);
         AttachModels(achievementsData, GD.achievements);
 
@@ -116,9 +118,9 @@ public sealed class MissionsManager : PayoutComponent
 
     /// <summary>
     /// Drops what a saved game may hold that no mission can use (empty entries, unknown or repeated ids) and
-    /// brings counts a broken save made negative or absurd back into range; one log line says what was done.
+    /// brings counts a broken save made negative or absurd back into range; returns how many of each.
     /// </summary>
-    private void CleanSavedModels(List<MissionDataModel> models, List<MissionData> definitions)
+    private static (int Dropped, int Clamped) CleanSavedModels(List<MissionDataModel> models, List<MissionData> definitions)
     {
         int dropped = 0, clamped = 0;
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -146,8 +148,7 @@ public sealed class MissionsManager : PayoutComponent
             if (amount != m.amountCompleted) clamped++;
             m.amountCompleted = amount;
         }
-        if (dropped + clamped > 0)
-            Host.Log.Warning($"[Missions] The saved missions held {dropped} unknown or repeated entries (dropped) and {clamped} counts out of range (clamped).");
+        return (dropped, clamped);
     }
 
     private void AttachModels(List<MissionData> definitions, List<MissionDataModel> models)

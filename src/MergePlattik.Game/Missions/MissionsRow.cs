@@ -33,17 +33,24 @@ public sealed class MissionsRow : Component
     /// <summary>Raised when a claim's closing animation has ended; the missions popup pays it.</summary>
     public static event Action<MissionsRow>? OnClaimButtonPressed;
 
-    protected override void Awake()
+    private bool _setUp;
+
+    // Rows wait inactive in the pool, so a row may be filled before it ever woke: it sets itself up on first use.
+    protected override void Awake() => SetUp();
+
+    private void SetUp()
     {
+        if (_setUp) return;
+        _setUp = true;
         _layoutElement = GetComponent<LayoutElement>();
         _defaultPreferedHeight = _layoutElement?.PreferredHeight ?? Transform.SizeDelta.Y;
         shinyEffect?.SetActive(false);
-        SceneObject.SetActive(false);
     }
 
     /// <summary>Fills the row from its mission; animated, it grows in (width first, then height).</summary>
     public void Initialize(bool animated, bool andActivate)
     {
+        SetUp();
         _claiming = false;
         if (_layoutElement != null) _layoutElement.PreferredHeight = _defaultPreferedHeight;
         Host.Tweens.KillAll(SceneObject);
@@ -90,6 +97,7 @@ public sealed class MissionsRow : Component
     /// <summary>Takes the row out of the column: at once, or collapsing its height so the rows below slide up.</summary>
     public void RemoveRow(bool animated)
     {
+        SetUp();
         if (!animated || _layoutElement == null)
         {
             SceneObject.SetActive(false);
