@@ -37,6 +37,9 @@ public sealed class OfflinePopup : Component
     private bool _finishing;
     private bool _diamondsCharged;
 
+    /// <summary>True once the 5 diamonds of a tripling were taken.</summary>
+    public bool DiamondsCharged => _diamondsCharged;
+
     /// <summary>True from a choice until the popup closes.</summary>
     public bool IsFinishing => _finishing;
 
