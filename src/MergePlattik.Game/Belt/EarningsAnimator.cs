@@ -74,8 +74,15 @@ public sealed class EarningsAnimator : Component
     /// hands one part to <paramref name="addPart"/> per landing item (the last one carries the exact rest), and
     /// calls <paramref name="settle"/> once it is all paid. Nothing happens for a total of 0.01 or less.
     /// </summary>
-    public void CreditInParts(double total, Action<double> addPart, Action settle) =>
-        new Bonuses.AnimatedCredit(addPart, settle).Pay(this, total, numberOfItems);
+    public void CreditInParts(double total, Action<double> addPart, Action settle)
+    {
+        double added = 0;
+        new Bonuses.AnimatedCredit(() => added, (part, _, _) =>
+        {
+            added += part;
+            addPart(part);
+        }, settle).Pay(this, total, numberOfItems, default, null);
+    }
 
     private void Land(SceneObject item, Batch batch, Action? onLanded)
     {

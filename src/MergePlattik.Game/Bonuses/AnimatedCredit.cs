@@ -1,13 +1,16 @@
+using System.Globalization;
 using MergePlattik.Game.Belt;
+using MergePlattik.Game.State;
 
 namespace MergePlattik.Game.Bonuses;
 
 /// <summary>
-/// A payout of one currency that arrives in equal parts as flying items reach its counter. Each payout
-/// is held as a debt until its last item lands, so a save in the middle (the player quitting or leaving
-/// the game) can pay what is still flying at once, exactly once: the items that land after that add
-/// nothing. The last part carries the exact remainder, so the balance ends on the total to the cent,
-/// fractional amounts included.
+/// A payout of one currency that arrives in equal parts as flying items reach its counter. Each payout is
+/// held as a debt until its last item lands, so a save in the middle (the player quitting or leaving the
+/// game) can pay what is still flying at once, exactly once: the items that land after that add nothing.
+/// The last part carries the exact remainder, so the balance ends on the total, fractional amounts included.
+/// Every part is posted with the payout's cause, and what it was about names the part, so the books can tell
+/// the parts of one payout from a payout made twice.
 /// </summary>
 public sealed class AnimatedCredit
 {
@@ -19,18 +22,24 @@ public sealed class AnimatedCredit
         public double Total;
         public double Paid;
         public double Part;
-        public int Left;
+        public int Items;
+        public int Landed;
+        public LedgerCause Cause;
+        public string? About;
     }
 
-    private readonly Action<double> _add;
+    private readonly Func<double> _balance;
+    private readonly Action<double, LedgerCause, string?> _post;
     private readonly Action _settled;
     private readonly List<Flight> _flights = new();
 
-    /// <param name="add">Adds one part to the balance (and refreshes its counter).</param>
-    /// <param name="settled">Called when a payout has been paid in full (the counter refreshes, animated).</param>
-    public AnimatedCredit(Action<double> add, Action settled)
+    /// <param name="balance">Reads the balance being credited.</param>
+    /// <param name="post">Posts one part to the balance (through the ledger) and refreshes its counter.</param>
+    /// <param name="settled">Called when a payout has been paid in full.</param>
+    public AnimatedCredit(Func<double> balance, Action<double, LedgerCause, string?> post, Action settled)
     {
-        _add = add;
+        _balance = balance;
+        _post = post;
         _settled = settled;
     }
 
@@ -52,52 +61,56 @@ public sealed class AnimatedCredit
     /// Pays <paramref name="total"/> in <paramref name="items"/> parts, one per item <paramref name="animator"/>
     /// flies. Nothing for a total of 0.01 or less (or not a number); without an animator or items it is paid at once.
     /// </summary>
-    public void Pay(EarningsAnimator? animator, double total, int items)
+    public void Pay(EarningsAnimator? animator, double total, int items, LedgerCause cause, string? about)
     {
         if (!(total > NOTHING) || double.IsInfinity(total)) return;
-        if (animator == null || items <= 0 || animator.IsDestroyed)
+        bool animated = animator != null && items > 0 && !animator.IsDestroyed;
+        var flight = new Flight { Total = total, Items = animated ? items : 1, Part = animated ? total / items : total, Cause = cause, About = about };
+        _flights.Add(flight);
+        if (!animated)
         {
-            _add(total);
-            _settled();
+            Finish(flight, "");
             return;
         }
-        var flight = new Flight { Total = total, Part = total / items, Left = items };
-        _flights.Add(flight);
-        animator.numberOfItems = items;
+        animator!.numberOfItems = items;
         animator.AnimateEarnings(() => Arrive(flight));
     }
 
     /// <summary>Pays everything still in flight at once; called before the game is saved and when the scene goes.</summary>
     public void SettleAll()
     {
-        while (_flights.Count > 0)
-        {
-            Flight f = _flights[0];
-            Finish(f, f.Total - f.Paid);
-        }
+        while (_flights.Count > 0) Finish(_flights[0], "rest");
     }
 
     private void Arrive(Flight flight)
     {
         if (!_flights.Contains(flight)) return;
-        flight.Left--;
-        double part = flight.Part;
-        if (flight.Left <= 0 || flight.Total - flight.Paid - part <= NOTHING)
+        flight.Landed++;
+        if (flight.Landed >= flight.Items || flight.Total - flight.Paid - flight.Part <= NOTHING)
         {
-            Finish(flight, flight.Total - flight.Paid);
+            Finish(flight, PartName(flight));
             return;
         }
-        flight.Paid += part;
-        _add(part);
+        flight.Paid += flight.Part;
+        _post(flight.Part, flight.Cause, Describe(flight.About, PartName(flight)));
     }
 
-    private void Finish(Flight flight, double rest)
+    /// <summary>Posts what is left of the payout, ending the balance on a clean figure.</summary>
+    private void Finish(Flight flight, string part)
     {
         _flights.Remove(flight);
+        double before = _balance();
+        double rest = Snap(before + flight.Total - flight.Paid) - before;
         flight.Paid = flight.Total;
-        if (rest > 0) _add(rest);
+        if (rest != 0) _post(rest, flight.Cause, Describe(flight.About, part));
         _settled();
     }
+
+    private static string PartName(Flight f) =>
+        string.Format(CultureInfo.InvariantCulture, "part {0} of {1}", f.Landed, f.Items);
+
+    private static string? Describe(string? about, string part) =>
+        part.Length == 0 ? about : about == null ? part : about + ", " + part;
 
     /// <summary>
     /// A balance with the floating-point noise of adding the parts taken off: amounts in the game are never finer

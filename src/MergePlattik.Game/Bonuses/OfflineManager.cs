@@ -24,6 +24,9 @@ public sealed class OfflineManager : PayoutComponent
 
     public string popupTemplate = PopupTemplateNames.Offline;
 
+    /// <summary>The coins the belt earned while the player was away.</summary>
+    public static readonly LedgerCause OfflineEarnings = new("offline earnings");
+
     private BeltController? _beltController;
     private bool _firstTimeStart = true;
     private PopUp? _popup;
@@ -108,7 +111,7 @@ public sealed class OfflineManager : PayoutComponent
             if (earnings > 0 && away >= OFFLINE_TIME_MIN && !AnyPopupOpen() && ShowPopup(earnings)) return;
             if (earnings > 0)
             {
-                restaurant.Coins += earnings;
+                Ledger.CreditCoins(restaurant, earnings, OfflineEarnings);
                 _coinsController?.RefreshCoins(false);
             }
         }
@@ -168,7 +171,7 @@ public sealed class OfflineManager : PayoutComponent
             _popupPaid = true;
             // Closed early (the back key) after tripling, the diamonds are still due.
             offline.ChargeDiamonds();
-            AnimateEarnings_Coins(offline.RewardEarnings);
+            AnimateEarnings_Coins(offline.RewardEarnings, OfflineEarnings);
         }
         _diamondsController?.RefreshDiamonds(offline.ShouldRefreshDiamonds);
         OnOfflineEarningsCalculationFinished?.Invoke();
@@ -185,7 +188,7 @@ public sealed class OfflineManager : PayoutComponent
         offline.ChargeDiamonds();
         if (offline.RewardEarnings > AnimatedCredit.NOTHING && (_restaurant ?? GDManager.Instance?.CurrentRestaurant) is { } r)
         {
-            r.Coins += offline.RewardEarnings;
+            Ledger.CreditCoins(r, offline.RewardEarnings, OfflineEarnings);
             _coinsController?.RefreshCoins(false);
         }
         if (_popup is not { } popup) return;

@@ -21,6 +21,9 @@ public sealed class OfflinePopup : Component
     public const float FINISHING_SECONDS = 2f;
     public const float DISABLED_OPACITY = 0.75f;
 
+    /// <summary>The diamonds spent to triple the earnings while away.</summary>
+    public static readonly LedgerCause TripledOfflineEarnings = new("tripled offline earnings");
+
     public Label? earningsText;
     public Label? diamondsText;
     public CanvasGroup? buttonVideo;
@@ -100,9 +103,9 @@ public sealed class OfflinePopup : Component
     /// <summary>Takes the 5 diamonds of a tripling, once; called as the popup closes (or when the game is saved first).</summary>
     public void ChargeDiamonds()
     {
-        if (!ShouldRefreshDiamonds || _diamondsCharged || GDManager.Instance is not { } gd) return;
+        if (!ShouldRefreshDiamonds || _diamondsCharged) return;
         _diamondsCharged = true;
-        gd.diamonds = Math.Max(0, gd.diamonds - TRIPPLE_PRICE_DIAMONDS);
+        Ledger.ChargeDiamonds(Math.Min(TRIPPLE_PRICE_DIAMONDS, Diamonds), TripledOfflineEarnings);
     }
 
     private void Finish()

@@ -34,8 +34,8 @@ public abstract class PayoutComponent : Component
         _diamondsController = Host.FindObjectOfType<UIDiamondsController>();
         if (coinsEarningsAnimator != null) _defaultNumItemsCoins = coinsEarningsAnimator.numberOfItems;
         if (diamondsEarningsAnimator != null) _defaultNumItemsDiamonds = diamondsEarningsAnimator.numberOfItems;
-        _coins = new AnimatedCredit(AddCoins, SettleCoins);
-        _diamonds = new AnimatedCredit(AddDiamonds, SettleDiamonds);
+        _coins = new AnimatedCredit(() => CreditedRestaurant?.Coins ?? 0, AddCoins, SettleCoins);
+        _diamonds = new AnimatedCredit(() => GDManager.Instance?.diamonds ?? 0, AddDiamonds, SettleDiamonds);
     }
 
     protected override void OnEnable() => GDManager.OnBeforeSave += SettleAll;
@@ -50,15 +50,15 @@ public abstract class PayoutComponent : Component
     public virtual void SetupWithRestaurant(Restaurant restaurant) => _restaurant = restaurant;
 
     /// <summary>Animated credit of coins: the coin animator's authored number of items, the total in equal parts.</summary>
-    public void AnimateEarnings_Coins(double totalEarnings) =>
-        _coins?.Pay(coinsEarningsAnimator, totalEarnings, _defaultNumItemsCoins);
+    public void AnimateEarnings_Coins(double totalEarnings, LedgerCause cause, string? about = null) =>
+        _coins?.Pay(coinsEarningsAnimator, totalEarnings, _defaultNumItemsCoins, cause, about);
 
     /// <summary>Animated credit of diamonds: at most one flying item per whole diamond (one for a fraction of one).</summary>
-    public void AnimateEarnings_Diamonds(double totalEarnings)
+    public void AnimateEarnings_Diamonds(double totalEarnings, LedgerCause cause, string? about = null)
     {
         if (!(totalEarnings > AnimatedCredit.NOTHING)) return;
         int items = (int)Math.Clamp(Math.Truncate(totalEarnings), 1, Math.Max(1, _defaultNumItemsDiamonds));
-        _diamonds?.Pay(diamondsEarningsAnimator, totalEarnings, items);
+        _diamonds?.Pay(diamondsEarningsAnimator, totalEarnings, items, cause, about);
     }
 
     /// <summary>Pays at once whatever is still in the air.</summary>
@@ -70,32 +70,24 @@ public abstract class PayoutComponent : Component
 
     private Restaurant? CreditedRestaurant => _restaurant ?? GDManager.Instance?.CurrentRestaurant;
 
-    private void AddCoins(double part)
+    private void AddCoins(double part, LedgerCause cause, string? about)
     {
         if (CreditedRestaurant is not { } r) return;
-        r.Coins += part;
+        Ledger.CreditCoins(r, part, cause, about);
         _coinsController?.RefreshCoins(true);
     }
 
     private void SettleCoins()
     {
-        if (CreditedRestaurant is not { } r) return;
-        r.Coins = AnimatedCredit.Snap(r.Coins);
         _coinsController?.RefreshCoins(true);
         Host.FindObjectOfType<Game.GameManager>()?.RefreshInstantPurchase();
     }
 
-    private void AddDiamonds(double part)
+    private void AddDiamonds(double part, LedgerCause cause, string? about)
     {
-        if (GDManager.Instance is not { } gd) return;
-        gd.diamonds += part;
+        Ledger.CreditDiamonds(part, cause, about);
         _diamondsController?.RefreshDiamonds(true);
     }
 
-    private void SettleDiamonds()
-    {
-        if (GDManager.Instance is not { } gd) return;
-        gd.diamonds = AnimatedCredit.Snap(gd.diamonds);
-        _diamondsController?.RefreshDiamonds(true);
-    }
+    private void SettleDiamonds() => _diamondsController?.RefreshDiamonds(true);
 }

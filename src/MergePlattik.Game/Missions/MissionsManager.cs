@@ -21,6 +21,9 @@ public sealed class MissionsManager : PayoutComponent
 
     public SceneObject? notificationNEW;
 
+    /// <summary>The reward of a claimed mission.</summary>
+    public static readonly LedgerCause MissionReward = new("mission reward");
+
     /// <summary>The missions button; shown once the tutorial is over.</summary>
     public SceneObject? missionsButton;
 
@@ -240,8 +243,8 @@ public sealed class MissionsManager : PayoutComponent
     {
         if (model.claimed || !model.IsComplete || model.MissionData is not { } d) return false;
         model.claimed = true;
-        if (d.rewardType == MissionData.RewardType.Diamonds) AnimateEarnings_Diamonds(d.rewardAmount);
-        else AnimateEarnings_Coins(d.rewardAmount);
+        if (d.rewardType == MissionData.RewardType.Diamonds) AnimateEarnings_Diamonds(d.rewardAmount, MissionReward, model.guid);
+        else AnimateEarnings_Coins(d.rewardAmount, MissionReward, model.guid);
         RefreshNotificationIcon();
         return true;
     }

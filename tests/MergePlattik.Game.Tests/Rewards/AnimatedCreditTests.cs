@@ -16,7 +16,10 @@ public sealed class AnimatedCreditTests
         public double Balance;
         public int Parts;
         public int Settles;
+        public readonly List<string?> Abouts = new();
     }
+
+    private static readonly MergePlattik.Game.State.LedgerCause Cause = new("test payout");
 
     private static (HeadlessHost Headless, EarningsAnimator Animator, AnimatedCredit Credit, Counter Counter) Make(double start = 0)
     {
@@ -28,11 +31,13 @@ public sealed class AnimatedCreditTests
         animator.startingTransform = UiFactory.Rect(host, root, "From", Vector2.Zero, new Vector2(10, 10));
         animator.endingTransform = UiFactory.Rect(host, root, "To", new Vector2(-400, 850), new Vector2(10, 10));
         var counter = new Counter { Balance = start };
-        var credit = new AnimatedCredit(p => { counter.Balance += p; counter.Parts++; }, () =>
+        var credit = new AnimatedCredit(() => counter.Balance, (p, cause, about) =>
         {
-            counter.Settles++;
-            counter.Balance = AnimatedCredit.Snap(counter.Balance);
-        });
+            Assert.Equal(Cause, cause);
+            counter.Balance += p;
+            counter.Parts++;
+            counter.Abouts.Add(about);
+        }, () => counter.Settles++);
         return (headless, animator, credit, counter);
     }
 
@@ -45,13 +50,17 @@ public sealed class AnimatedCreditTests
     public void The_payout_arrives_in_parts_and_ends_exactly_on_the_total(double total, int items, int parts)
     {
         var (headless, animator, credit, counter) = Make(start: 12.5);
-        credit.Pay(animator, total, items);
+        credit.Pay(animator, total, items, Cause, "level 3");
         Assert.Equal(total, credit.Owed, 6);
         headless.Advance(3f);
 
         Assert.Equal((parts, 1), (counter.Parts, counter.Settles));
-        Assert.Equal(12.5 + total, counter.Balance);
+        // Exact for every amount a double holds to the cent; beyond that, to what the double can hold.
+        Assert.Equal(12.5 + total, counter.Balance, total < 1e12 ? 0 : Math.BitIncrement(total) - total);
         Assert.Equal(0, credit.Owed);
+        // Each part says which it is, so the books tell the parts of one payout from a payout made twice.
+        Assert.Equal(parts, counter.Abouts.Distinct().Count());
+        Assert.All(counter.Abouts, a => Assert.StartsWith("level 3", a));
     }
 
     [Theory]
@@ -63,7 +72,7 @@ public sealed class AnimatedCreditTests
     public void Nothing_or_nonsense_pays_nothing(double total)
     {
         var (headless, animator, credit, counter) = Make();
-        credit.Pay(animator, total, 10);
+        credit.Pay(animator, total, 10, Cause, null);
         headless.Advance(3f);
         Assert.Equal((0.0, 0, 0), (counter.Balance, counter.Parts, counter.Settles));
     }
@@ -75,7 +84,7 @@ public sealed class AnimatedCreditTests
     public void Settling_in_the_middle_pays_the_rest_at_once_and_the_late_items_add_nothing(float after)
     {
         var (headless, animator, credit, counter) = Make();
-        credit.Pay(animator, 1000, 20);
+        credit.Pay(animator, 1000, 20, Cause, "level 3");
         headless.Advance(after);
         credit.SettleAll();
         Assert.Equal((1000.0, 1), (counter.Balance, counter.Settles));
@@ -96,7 +105,7 @@ public sealed class AnimatedCreditTests
         h.Data.diamonds = 4;
         var rewards = h.Headless.Find<RewardsManager>();
         Assert.Equal(10, rewards.diamondsEarningsAnimator!.numberOfItems);
-        rewards.AnimateEarnings_Diamonds(reward);
+        rewards.AnimateEarnings_Diamonds(reward, Cause);
         Assert.Equal(items, h.Host.FindObject("TopBar")!.Children.Count(c => c.Name == "Diamond"));
         h.Advance(3f);
         Assert.Equal(4 + reward, h.Data.diamonds);
