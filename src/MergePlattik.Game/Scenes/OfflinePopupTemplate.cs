@@ -55,8 +55,10 @@ public static class OfflinePopupTemplate
         Button button = PopupFrame.AddButton(host, panel, name, sprite, null, position, new Vector2(340, 190));
         CanvasGroup group = button.SceneObject.AddComponent<CanvasGroup>();
         UiFactory.Label(host, button.SceneObject, "Multiplier", multiplier, new Vector2(0, 36), new Vector2(280, 80), 72, Palette.Cream);
-        UiFactory.Image(host, button.SceneObject, "Icon", icon, new Vector2(-40, -42), new Vector2(70, 70)).PreserveAspect = true;
-        price = UiFactory.Label(host, button.SceneObject, "Price", icon == "icon_video" ? "" : "5", new Vector2(40, -42), new Vector2(110, 60), 48, Palette.Cream);
+        // The video needs no price beside its icon.
+        bool priced = icon != "icon_video";
+        UiFactory.Image(host, button.SceneObject, "Icon", icon, new Vector2(priced ? -40 : 0, -42), new Vector2(70, 70)).PreserveAspect = true;
+        price = UiFactory.Label(host, button.SceneObject, "Price", priced ? "5" : "", new Vector2(40, -42), new Vector2(110, 60), 48, Palette.Cream);
         return group;
     }
 }
