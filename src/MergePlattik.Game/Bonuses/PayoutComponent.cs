@@ -70,24 +70,30 @@ public abstract class PayoutComponent : Component
 
     private Restaurant? CreditedRestaurant => _restaurant ?? GDManager.Instance?.CurrentRestaurant;
 
+    // What is still flying when the scene goes is paid as it goes; its counters may be gone by then.
+    private UICoinsController? LiveCoins => _coinsController is { IsDestroyed: false } c && !c.SceneObject.IsBeingDestroyed ? c : null;
+
+    private UIDiamondsController? LiveDiamonds => _diamondsController is { IsDestroyed: false } c && !c.SceneObject.IsBeingDestroyed ? c : null;
+
     private void AddCoins(double part, LedgerCause cause, string? about)
     {
         if (CreditedRestaurant is not { } r) return;
         Ledger.CreditCoins(r, part, cause, about);
-        _coinsController?.RefreshCoins(true);
+        LiveCoins?.RefreshCoins(true);
     }
 
     private void SettleCoins()
     {
-        _coinsController?.RefreshCoins(true);
+        if (LiveCoins is not { } coins) return;
+        coins.RefreshCoins(true);
         Host.FindObjectOfType<Game.GameManager>()?.RefreshInstantPurchase();
     }
 
     private void AddDiamonds(double part, LedgerCause cause, string? about)
     {
         Ledger.CreditDiamonds(part, cause, about);
-        _diamondsController?.RefreshDiamonds(true);
+        LiveDiamonds?.RefreshDiamonds(true);
     }
 
-    private void SettleDiamonds() => _diamondsController?.RefreshDiamonds(true);
+    private void SettleDiamonds() => LiveDiamonds?.RefreshDiamonds(true);
 }

@@ -112,6 +112,22 @@ public sealed class AnimatedCreditTests
     }
 
     [Theory]
+    [InlineData(0.3f)]  // nothing landed yet
+    [InlineData(0.9f)]  // some landed
+    public void A_scene_change_in_the_middle_of_a_payout_pays_the_rest_once(float after)
+    {
+        using var h = new GameHarness();
+        var cause = new MergePlattik.Game.State.LedgerCause("scene change test");
+        h.Headless.Find<RewardsManager>().AnimateEarnings_Coins(1000, cause, "level 9");
+        h.Advance(after);
+        h.Data.RestartCurrentScene(false);
+        h.Advance(3f);
+
+        Assert.Equal(1000, MergePlattik.Game.State.Ledger.Current!.Total(MergePlattik.Game.State.Currency.Coins, cause), 6);
+        Assert.DoesNotContain(h.Problems, p => !p.Contains("No sprite", StringComparison.Ordinal) && !p.Contains("No sound", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 1)]
     [InlineData(2, 2)]
