@@ -69,9 +69,12 @@ public sealed class OfflinePopup : Component
         earningsText.Transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack).SetUpdate(TimeKind.Real);
     }
 
+    /// <summary>A choice counts only while the popup is open: not once it is finishing or closing.</summary>
+    private bool Choosable => !_finishing && GetComponent<PopUp>() is not { PopupHiddingStarted: true };
+
     public void OnButtonPressed_PlayVideo()
     {
-        if (_finishing) return;
+        if (!Choosable) return;
         if (!QuillonManager.IsRewardedAvailable())
         {
             InfoMessage.ShowMessage(InfoMessage.MessageType.NoVideoAvailable);
@@ -79,7 +82,7 @@ public sealed class OfflinePopup : Component
         }
         QuillonManager.PlayRewarded(playedToTheEnd =>
         {
-            if (!playedToTheEnd || _finishing || IsDestroyed) return;
+            if (!playedToTheEnd || IsDestroyed || !Choosable) return;
             SendEvent("free");
             RewardEarnings *= 2;
             Finish();
@@ -88,7 +91,7 @@ public sealed class OfflinePopup : Component
 
     public void OnButtonPressed_SpendDiamonds()
     {
-        if (_finishing) return;
+        if (!Choosable) return;
         if (Diamonds < TRIPPLE_PRICE_DIAMONDS)
         {
             InfoMessage.ShowMessage(InfoMessage.MessageType.NotEnoughDiamonds);

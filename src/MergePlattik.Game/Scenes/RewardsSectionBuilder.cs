@@ -79,7 +79,11 @@ public static class RewardsSectionBuilder
         image.RaycastTarget = true;
         Button button = image.SceneObject.AddComponent<Button>();
         button.PressedScale = 0.92f;
-        button.OnClick.AddListener(() => PopUp.ShowPopup(PopupTemplateNames.Missions));
+        // One missions popup at a time: two would share one pool of rows.
+        button.OnClick.AddListener(() =>
+        {
+            if (host.FindObjectOfType<MissionsPopup>() == null) PopUp.ShowPopup(PopupTemplateNames.Missions);
+        });
         UiFactory.Image(host, image.SceneObject, "Icon", "icon_missions", new Vector2(0, 6), new Vector2(92, 92));
         UiFactory.Label(host, image.SceneObject, "Caption", Strings.Get("ui.missions"), new Vector2(0, -72), new Vector2(150, 36), 28, Palette.Cream);
 

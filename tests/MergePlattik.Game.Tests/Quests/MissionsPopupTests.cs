@@ -134,6 +134,21 @@ public sealed class MissionsPopupTests
     }
 
     [Fact]
+    public void Tapping_the_missions_button_twice_opens_one_popup()
+    {
+        using var f = new MissionsFixture();
+        // Both clicks land before the first popup covers the button.
+        var button = f.Manager.missionsButton!.GetComponent<Button>()!;
+        button.OnClick.Invoke();
+        button.OnClick.Invoke();
+        f.H.Advance(0.6f);
+        var popups = new List<MissionsPopup>();
+        f.H.Host.FindObjectsOfType(popups);
+        Assert.Single(popups);
+        Assert.Equal(4 + 19, popups[0].Rows.Count);
+    }
+
+    [Fact]
     public void Closing_the_popup_returns_every_row_to_the_pool()
     {
         using var f = new MissionsFixture();

@@ -167,6 +167,25 @@ public sealed class OfflineEarningsTests
         Assert.Equal(20, f.H.Data.diamonds);
     }
 
+    [Theory]
+    [InlineData(OfflinePopupTemplate.DiamondsButtonName)]
+    [InlineData(OfflinePopupTemplate.VideoButtonName)]
+    public void A_multiplier_tapped_while_the_popup_closes_after_collect_changes_nothing(string button)
+    {
+        using var f = new OfflineFixture(TimeSpan.FromHours(1));
+        double offered = f.Popup!.RewardEarnings;
+        f.LetItAppear();
+        var multiplier = f.Popup.SceneObject.FindDeep(button)!;
+        f.TapOnPopup(OfflinePopupTemplate.CollectButtonName);
+        f.H.Headless.Tap(multiplier);
+        f.Popup?.OnButtonPressed_SpendDiamonds();
+        f.Popup?.OnButtonPressed_PlayVideo();
+        f.H.Advance(3f);
+
+        Assert.Null(f.Popup);
+        Assert.Equal((offered, 20.0), (f.Paid, f.H.Data.diamonds));
+    }
+
     [Fact]
     public void With_fewer_than_five_diamonds_the_triple_button_is_dimmed_and_does_nothing()
     {
