@@ -31,13 +31,16 @@ public sealed class OfflineManager : PayoutComponent
     private bool _firstTimeStart = true;
     private PopUp? _popup;
     private OfflinePopup? _offlinePopup;
-    private bool _popupPaid;
+    private double _popupPaidCoins;
 
     /// <summary>Raised once the earnings for the time away are settled (paid at once, or their popup closed).</summary>
     public static event Action? OnOfflineEarningsCalculationFinished;
 
     /// <summary>The offline popup while it is open.</summary>
     public OfflinePopup? OpenPopup => _offlinePopup;
+
+    /// <summary>What the open popup offers and a save has not paid yet.</summary>
+    public double OfferOwed => _offlinePopup is { } offline ? Math.Max(0, offline.RewardEarnings - _popupPaidCoins) : 0;
 
     protected override void Awake()
     {
@@ -154,7 +157,7 @@ public sealed class OfflineManager : PayoutComponent
         if (popup?.GetComponent<OfflinePopup>() is not { } offline) return false;
         _popup = popup;
         _offlinePopup = offline;
-        _popupPaid = false;
+        _popupPaidCoins = 0;
         offline.RewardEarnings = earnings;
         offline.RefreshEarnings(false);
         popup.OnPopupClosedCallback += OfflinePopup_OnClosed;
@@ -164,46 +167,29 @@ public sealed class OfflineManager : PayoutComponent
     private void OfflinePopup_OnClosed(PopUp popup)
     {
         if (popup != _popup || _offlinePopup is not { } offline) return;
+        double owed = OfferOwed;
         _popup = null;
         _offlinePopup = null;
-        if (!_popupPaid)
-        {
-            _popupPaid = true;
-            // Closed early (the back key) after tripling, the diamonds are still due.
-            offline.ChargeDiamonds();
-            AnimateEarnings_Coins(offline.RewardEarnings, OfflineEarnings);
-        }
+        // Closed early (the back key) after tripling, the diamonds are still due.
+        offline.ChargeDiamonds();
+        AnimateEarnings_Coins(owed, OfflineEarnings);
         _diamondsController?.RefreshDiamonds(offline.ShouldRefreshDiamonds);
         OnOfflineEarningsCalculationFinished?.Invoke();
     }
 
     /// <summary>
-    /// The game is being saved with the popup open: what it offers now (doubled or tripled if the player chose
-    /// so, with the 5 diamonds taken) is paid at once and the popup goes, so the next start pays nothing twice.
+    /// The game is being saved with the popup open (the player quits, or leaves it in the background): what it
+    /// offers now is paid at once, with the 5 diamonds of a tripling under way, and the popup stays. Whatever a
+    /// later choice adds is paid when it closes, so nothing is paid twice and the offer is not lost.
     /// </summary>
     private void PayOpenPopupBeforeSave()
     {
-        if (_offlinePopup is not { } offline || _popupPaid) return;
-        _popupPaid = true;
+        if (_offlinePopup is not { } offline) return;
         offline.ChargeDiamonds();
-        if (offline.RewardEarnings > AnimatedCredit.NOTHING && (_restaurant ?? GDManager.Instance?.CurrentRestaurant) is { } r)
-        {
-            Ledger.CreditCoins(r, offline.RewardEarnings, OfflineEarnings);
-            _coinsController?.RefreshCoins(false);
-        }
-        if (_popup is not { } popup) return;
-        if (popup.PopupAppeared)
-        {
-            // Its closing still reports the time away as settled.
-            popup.ClosePopupInstantly();
-            return;
-        }
-        if (!popup.PopupHiddingStarted)
-        {
-            Host.Destroy(popup.SceneObject);
-            _popup = null;
-            _offlinePopup = null;
-            OnOfflineEarningsCalculationFinished?.Invoke();
-        }
+        double owed = OfferOwed;
+        if (owed <= AnimatedCredit.NOTHING || (_restaurant ?? GDManager.Instance?.CurrentRestaurant) is not { } r) return;
+        _popupPaidCoins += owed;
+        Ledger.CreditCoins(r, owed, OfflineEarnings);
+        _coinsController?.RefreshCoins(false);
     }
 }

@@ -106,7 +106,7 @@ public sealed class OfflinePopup : Component
     /// <summary>Takes the 5 diamonds of a tripling, once; called as the popup closes (or when the game is saved first).</summary>
     public void ChargeDiamonds()
     {
-        if (!ShouldRefreshDiamonds || _diamondsCharged) return;
+        if (!ShouldRefreshDiamonds || _diamondsCharged || IsDestroyed) return;
         _diamondsCharged = true;
         Ledger.ChargeDiamonds(Math.Min(TRIPPLE_PRICE_DIAMONDS, Diamonds), TripledOfflineEarnings);
     }

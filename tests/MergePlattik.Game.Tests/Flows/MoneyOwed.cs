@@ -20,9 +20,10 @@ internal readonly record struct MoneyOwed(double Coins, double Diamonds)
             coins += p.OwedCoins;
             diamonds += p.OwedDiamonds;
         }
-        if (h.Headless.Find<OfflineManager>().OpenPopup is { } offer && !offer.SceneObject.IsBeingDestroyed)
+        OfflineManager offline = h.Headless.Find<OfflineManager>();
+        if (offline.OpenPopup is { } offer)
         {
-            coins += offer.RewardEarnings;
+            coins += offline.OfferOwed;
             if (offer.ShouldRefreshDiamonds && !offer.DiamondsCharged) diamonds -= OfflinePopup.TRIPPLE_PRICE_DIAMONDS;
         }
         return new MoneyOwed(coins, diamonds);

@@ -228,6 +228,26 @@ public sealed class OfflineEarningsTests
         Assert.Equal(triple ? 15 : 20, f.H.Data.diamonds);
     }
 
+    [Theory]
+    [InlineData(OfflinePopupTemplate.CollectButtonName, 1)]
+    [InlineData(OfflinePopupTemplate.DiamondsButtonName, 3)]
+    public void Leaving_for_the_background_with_the_offer_open_pays_it_and_keeps_the_choice(string button, int factor)
+    {
+        using var f = new OfflineFixture(TimeSpan.FromHours(1));
+        double offered = f.Popup!.RewardEarnings;
+        f.LetItAppear();
+        f.H.Host.SetApplicationPaused(true);
+        Assert.Equal(offered, f.Paid); // in the save
+        f.H.Host.SetApplicationPaused(false);
+        Assert.NotNull(f.Popup);
+
+        f.TapOnPopup(button);
+        f.H.Advance(5f);
+        Assert.Null(f.Popup);
+        Assert.Equal(factor * offered, f.Paid);
+        Assert.Equal(factor == 3 ? 15 : 20, f.H.Data.diamonds);
+    }
+
     [Fact]
     public void Coming_back_from_the_background_offers_the_time_away_and_counts_a_login()
     {
