@@ -123,7 +123,7 @@ public sealed class OfflineManager : PayoutComponent
 
     /// <summary>
     /// The coins for <paramref name="seconds"/> away at <paramref name="rate"/>, less the seconds already paid,
-    /// plus the extra: never negative, never more than the time pays plus a sane extra.
+    /// plus the extra those seconds earned: never negative, never more than the capped time pays.
     /// </summary>
     public double Earnings(double seconds, double rate, double extra, float alreadyCalculatedTime)
     {
@@ -138,7 +138,14 @@ public sealed class OfflineManager : PayoutComponent
             Host.Log.Warning($"[Offline] An extra of {extra} coins was reported; taken as 0.");
             extra = 0;
         }
-        double earnings = Math.Truncate(Math.Max(0, seconds - already) * rate) + extra;
+        // A speed bonus that ran out while away pays its boosted seconds as the extra; when they reach past the
+        // capped time away, only the capped part of them counts, so the cap holds at the boosted rate too.
+        if (already > seconds)
+        {
+            extra *= seconds / already;
+            already = seconds;
+        }
+        double earnings = Math.Truncate((seconds - already) * rate) + extra;
         return double.IsFinite(earnings) ? earnings : 0;
     }
 

@@ -84,6 +84,16 @@ public sealed class OfflineEarningsTests
         Assert.False(double.IsNaN(earnings));
     }
 
+    [Theory]
+    [InlineData(1800f, 2 * 1800.0, 5400.0 + 3600.0)] // half an hour boosted ×2, the rest at the plain rate
+    [InlineData(10800f, 2 * 10800.0, 2 * 7200.0)]    // boosted for longer than the cap: two hours at the boosted rate
+    public void A_speed_bonus_that_ran_out_while_away_counts_within_the_two_hours(float boostedSeconds, double extraAtRateOne, double expectedAtRateOne)
+    {
+        using var f = new OfflineFixture(TimeSpan.FromSeconds(30));
+        double rate = f.Rate;
+        Assert.Equal(Math.Truncate(expectedAtRateOne * rate), Math.Truncate(f.Manager.Earnings(7200, rate, extraAtRateOne * rate, boostedSeconds)), 0);
+    }
+
     [Fact]
     public void The_time_away_pays_nothing_while_the_tutorial_runs()
     {
