@@ -156,6 +156,12 @@ public sealed class MissionsPopup : Component
     private void MissionsRow_OnClaimButtonPressed(MissionsRow row)
     {
         if (!_allRows.Contains(row) || row.MissionDataModel is not { } model || _missionsManager == null) return;
+        // The reward flies from the row that paid it.
+        if (row.rewardIcon is { } icon)
+        {
+            if (_missionsManager.coinsEarningsAnimator is { } coins) coins.startingTransform = icon.SceneObject;
+            if (_missionsManager.diamondsEarningsAnimator is { } diamonds) diamonds.startingTransform = icon.SceneObject;
+        }
         if (!_missionsManager.Claim(model))
         {
             row.Initialize(true, true);
