@@ -75,7 +75,7 @@ public static class RewardsSectionBuilder
     {
         SceneObject? column = root.FindDeep(GameSceneBuilder.SideButtonsName);
         if (column == null) return;
-        Image image = UiFactory.Image(host, column, MissionsButtonName, "ui_button_orange", new Vector2(0, 310), new Vector2(124, 124));
+        Image image = UiFactory.Image(host, column, MissionsButtonName, "ui_button_orange", new Vector2(0, 140), new Vector2(124, 124));
         image.RaycastTarget = true;
         Button button = image.SceneObject.AddComponent<Button>();
         button.PressedScale = 0.92f;
