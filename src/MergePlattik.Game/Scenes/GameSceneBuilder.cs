@@ -41,6 +41,7 @@ public static class GameSceneBuilder
         ShopTemplates.ConnectShopButton(bottomBar);
         host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
         BonusTemplates.BuildFlightArea(host, root);
-        TopBarBuilder.Build(host, root);
+        var topBar = TopBarBuilder.Build(host, root);
+        RewardsSectionBuilder.Build(host, root, topBar);
     }
 }

@@ -13,4 +13,6 @@ public static class PopupTemplateNames
     public const string Settings = "SettingsPopup";
     public const string UnlockedButton = "UnlockedButtonsPopup";
     public const string WhatsNew = "WhatsNew";
+    public const string Offline = "OfflinePopup";
+    public const string Missions = "MissionsPopup";
 }

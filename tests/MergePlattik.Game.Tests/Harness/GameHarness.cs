@@ -50,6 +50,8 @@ public sealed class GameHarness : IDisposable
     public ManualClock Clock => Headless.Clock;
     public GDManager Data => GDManager.Instance!;
     public Restaurant Restaurant => Data.CurrentRestaurant!;
+
+    private bool CurrentRestaurantExists => Data.CurrentRestaurant != null;
     public GameManager Game => Headless.Find<GameManager>();
     public MergeZone Zone => Headless.Find<MergeZone>();
 
@@ -74,6 +76,10 @@ public sealed class GameHarness : IDisposable
         // A player already on this version: the notes of what is new would open over everything the tests do.
         Data.appBuildVersion = MyDef.appBuildVersion;
         prepare(this);
+        // Likewise one who has seen the missions button's unlock, which would otherwise play over the first seconds
+        // of every test that starts after the tutorial (tests of the unlock prepare their own buttons).
+        if (CurrentRestaurantExists && !Restaurant.listOfUnlockedRightButtons.Contains(RewardsSectionBuilder.MissionsButtonName))
+            Restaurant.listOfUnlockedRightButtons.Add(RewardsSectionBuilder.MissionsButtonName);
         Books.Open(Ledger.Current!, Restaurant.Coins, Data.diamonds);
         Host.Scenes.LoadSceneNow(GameScenes.Game);
         Headless.Step(); // the scene's first frame: the session starts
