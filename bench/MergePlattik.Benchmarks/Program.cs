@@ -4,5 +4,13 @@ namespace MergePlattik.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Length == 2 && args[0] == "--played" && int.TryParse(args[1], out int minutes))
+        {
+            QuickFigures.Run(minutes);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }
