@@ -56,6 +56,7 @@ public abstract class Component
         _enabledNow = now;
         if (now)
         {
+            if (!Started) Host.NoteStartable();
             OnEnable();
         }
         else
@@ -69,6 +70,7 @@ public abstract class Component
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
+        Host.NoteComponentDestroyed();
         Host.Scheduler.CancelAllOf(this);
         if (awakened && _awakened) OnDestroy();
     }

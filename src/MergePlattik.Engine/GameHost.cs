@@ -33,7 +33,15 @@ public sealed class GameHost
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
+    // The components whose type has an Update of its own, in creation order: most of a scene's components
+    // (images, labels, layout) have none, and the frame's update pass need not visit them.
+    private readonly List<Component> _updatables = new();
+    private readonly Dictionary<Type, bool> _hasUpdate = new();
     private readonly List<Component> _toStart = new();
+    // Set when a component that has not started becomes active and enabled; until then no Start can be due.
+    private bool _startsPending;
+    // Set when a component was destroyed; until then the lists hold no destroyed component to drop.
+    private bool _componentsDestroyed;
     private readonly List<SceneObject> _toDestroy = new();
     private readonly List<Component> _componentsToDestroy = new();
     private readonly List<SceneObject> _constructed = new();
@@ -188,7 +196,23 @@ public sealed class GameHost
     internal void Register(Component c)
     {
         _components.Add(c);
+        if (HasOwnUpdate(c.GetType())) _updatables.Add(c);
         _toStart.Add(c);
+    }
+
+    internal void NoteStartable() => _startsPending = true;
+
+    internal void NoteComponentDestroyed() => _componentsDestroyed = true;
+
+    private bool HasOwnUpdate(Type type)
+    {
+        if (_hasUpdate.TryGetValue(type, out bool has)) return has;
+        const System.Reflection.BindingFlags declared = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        for (Type? t = type; t != null && t != typeof(Component) && !has; t = t.BaseType)
+            has = t.GetMethod(nameof(Component.Update), declared, Type.EmptyTypes) is { } m && m.GetBaseDefinition().DeclaringType == typeof(Component);
+        _hasUpdate[type] = has;
+        return has;
     }
 
     internal void AddRoot(SceneObject o) => _roots.Add(o);
@@ -256,9 +280,9 @@ public sealed class GameHost
         Time.Advance(realSeconds);
         RunStarts();
         Guard(_processInput);
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _updatables.Count; i++)
         {
-            Component c = _components[i];
+            Component c = _updatables[i];
             if (c.Started && c.IsActiveAndEnabled) Guard(c, s_update);
         }
         Guard(_tickScheduler);
@@ -272,6 +296,9 @@ public sealed class GameHost
 
     private void RunStarts()
     {
+        if (!_startsPending) return;
+        // Cleared first: a component enabled during one of these Starts sets it again for the next frame.
+        _startsPending = false;
         // Components that become active during a Start wait for the next frame.
         int count = _toStart.Count;
         int write = 0;
@@ -281,12 +308,14 @@ public sealed class GameHost
             if (c.IsDestroyed) continue;
             if (!c.IsActiveAndEnabled)
             {
-                _toStart[write++] = c;
+                if (write != i) _toStart[write] = c;
+                write++;
                 continue;
             }
             c.Started = true;
             Guard(c, s_start);
         }
+        if (write == count) return;
         for (int i = count; i < _toStart.Count; i++) _toStart[write++] = _toStart[i];
         _toStart.RemoveRange(write, _toStart.Count - write);
     }
@@ -333,10 +362,18 @@ public sealed class GameHost
                 foreach (var o in objs) o.DestroyNow();
             }
         }
+        if (!_componentsDestroyed) return;
+        _componentsDestroyed = false;
+        DropDestroyed(_components);
+        DropDestroyed(_updatables);
+    }
+
+    private static void DropDestroyed(List<Component> list)
+    {
         int write = 0;
-        for (int i = 0; i < _components.Count; i++)
-            if (!_components[i].IsDestroyed) _components[write++] = _components[i];
-        if (write != _components.Count) _components.RemoveRange(write, _components.Count - write);
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].IsDestroyed) list[write++] = list[i];
+        if (write != list.Count) list.RemoveRange(write, list.Count - write);
     }
 
     /// <summary>The application went to the background (true) or came back (false); every component hears it.</summary>
