@@ -29,6 +29,19 @@ public sealed class SceneObject
     internal List<SceneObject> ChildList => _children;
     public IReadOnlyList<Component> Components => _components;
 
+    // How many components of the kinds the renderer and the raycast ask every object about this object holds
+    // (destroyed ones included until they are removed), so both walks pass over objects that hold none.
+    internal int CanvasCount, GroupCount, MaskCount, GraphicCount, FilterCount;
+
+    private void Count(Component c, int delta)
+    {
+        if (c is UI.Canvas) CanvasCount += delta;
+        else if (c is UI.CanvasGroup) GroupCount += delta;
+        else if (c is UI.RectMask) MaskCount += delta;
+        else if (c is UI.Graphic) GraphicCount += delta;
+        if (c is Input.IRaycastFilter) FilterCount += delta;
+    }
+
     /// <summary>Kept when another scene loads (the engine's "don't destroy on load").</summary>
     public bool KeepAcrossScenes { get; set; }
 
@@ -88,6 +101,7 @@ public sealed class SceneObject
         var c = new T();
         c.Attach(this);
         _components.Add(c);
+        Count(c, 1);
         Host.Register(c);
         if (Host.IsConstructing) Host.WakeAfterConstruction(this);
         else if (_activeInHierarchy)
@@ -99,7 +113,10 @@ public sealed class SceneObject
         return c;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (_components.Remove(c)) Count(c, -1);
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -9,6 +9,9 @@ public sealed class TweenManager
 {
     private readonly GameHost _host;
     private readonly List<Tween> _tweens = [];
+    // The tables of closed paths in use, newest last; a belt's slats all run along one of them.
+    private readonly List<PathTable> _pathTables = [];
+    private const int SharedPathTables = 16;
 
     internal TweenManager(GameHost host)
     {
@@ -132,6 +135,22 @@ public sealed class TweenManager
             }
         }
         Compact();
+    }
+
+    internal PathTable? SharedPathTable(System.Numerics.Vector2[] points, PathType type, int resolution)
+    {
+        for (int i = _pathTables.Count - 1; i >= 0; i--)
+        {
+            PathTable t = _pathTables[i];
+            if (t.Type == type && t.Resolution == resolution && t.Points.AsSpan().SequenceEqual(points)) return t;
+        }
+        return null;
+    }
+
+    internal void SharePathTable(PathTable table)
+    {
+        if (_pathTables.Count >= SharedPathTables) _pathTables.RemoveAt(0);
+        _pathTables.Add(table);
     }
 
     /// <summary>Called when <paramref name="owner"/> is destroyed.</summary>
