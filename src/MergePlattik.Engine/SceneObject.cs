@@ -35,7 +35,11 @@ public sealed class SceneObject
 
     private void Count(Component c, int delta)
     {
-        if (c is UI.Canvas) CanvasCount += delta;
+        if (c is UI.Canvas)
+        {
+            CanvasCount += delta;
+            Host.TreeStamp++;
+        }
         else if (c is UI.CanvasGroup) GroupCount += delta;
         else if (c is UI.RectMask) MaskCount += delta;
         else if (c is UI.Graphic) GraphicCount += delta;
@@ -67,6 +71,7 @@ public sealed class SceneObject
         bool now = _activeSelf && (Parent?._activeInHierarchy ?? true) && !IsDestroyed;
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        Host.TreeStamp++;
         if (now)
         {
             if (!_awakened && !Host.IsConstructing)
@@ -175,6 +180,7 @@ public sealed class SceneObject
         Parent = parent;
         if (parent != null) parent._children.Add(this);
         else Host.AddRoot(this);
+        Host.TreeStamp++;
         Transform.ForceDirty();
         if (keepWorldPosition)
         {
@@ -187,6 +193,7 @@ public sealed class SceneObject
 
     internal void AttachInitialParent(SceneObject? parent)
     {
+        Host.TreeStamp++;
         Parent = parent;
         if (parent != null) parent._children.Add(this);
         else Host.AddRoot(this);
@@ -208,6 +215,7 @@ public sealed class SceneObject
         if (current == index) return;
         list.RemoveAt(current);
         list.Insert(index, this);
+        Host.TreeStamp++;
     }
 
     /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
@@ -250,6 +258,7 @@ public sealed class SceneObject
         for (int i = _children.Count - 1; i >= 0; i--) _children[i].DestroyNow();
         bool wasActive = _activeInHierarchy;
         IsDestroyed = true;
+        Host.TreeStamp++;
         _activeInHierarchy = false;
         if (wasActive)
             for (int i = 0; i < _components.Count; i++) _components[i].RefreshEnabled();

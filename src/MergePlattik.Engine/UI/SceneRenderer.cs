@@ -16,6 +16,7 @@ public sealed class SceneRenderer
     private readonly List<Slot> _slots = new();
     private readonly List<ILayoutGroup> _layoutBuffer = new();
     private readonly SlotComparer _comparer = new();
+    private int _slotsStamp = -1;
 
     private readonly record struct Slot(SceneObject Root, int Order, int RootIndex, int Depth, int Sequence);
 
@@ -73,6 +74,9 @@ public sealed class SceneRenderer
 
     private void CollectSlots()
     {
+        // The slots change only with the tree's shape, activity, order or canvases; most frames reuse them.
+        if (_slotsStamp == _host.TreeStamp) return;
+        _slotsStamp = _host.TreeStamp;
         _slots.Clear();
         var roots = _host.Roots;
         int seq = 0;
