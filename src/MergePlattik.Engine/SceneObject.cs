@@ -33,6 +33,15 @@ public sealed class SceneObject
     // (destroyed ones included until they are removed), so both walks pass over objects that hold none.
     internal int CanvasCount, GroupCount, MaskCount, GraphicCount, FilterCount;
 
+    // Layout groups and fitters in this object and below it, so the layout pass skips whole subtrees without any.
+    internal int LayoutInSubtree;
+
+    private void AddLayoutUpwards(int delta)
+    {
+        if (delta == 0) return;
+        for (SceneObject? o = this; o != null; o = o.Parent) o.LayoutInSubtree += delta;
+    }
+
     private void Count(Component c, int delta)
     {
         if (c is UI.Canvas)
@@ -44,6 +53,7 @@ public sealed class SceneObject
         else if (c is UI.RectMask) MaskCount += delta;
         else if (c is UI.Graphic) GraphicCount += delta;
         if (c is Input.IRaycastFilter) FilterCount += delta;
+        if (c is UI.ILayoutGroup) AddLayoutUpwards(delta);
     }
 
     /// <summary>Kept when another scene loads (the engine's "don't destroy on load").</summary>
@@ -175,9 +185,11 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
         System.Numerics.Vector2 world = Transform.Position;
         System.Numerics.Vector2 lossy = Transform.LossyScale;
+        Parent?.AddLayoutUpwards(-LayoutInSubtree);
         Parent?._children.Remove(this);
         if (Parent == null) Host.RemoveRoot(this);
         Parent = parent;
+        parent?.AddLayoutUpwards(LayoutInSubtree);
         if (parent != null) parent._children.Add(this);
         else Host.AddRoot(this);
         Host.TreeStamp++;
@@ -264,7 +276,11 @@ public sealed class SceneObject
             for (int i = 0; i < _components.Count; i++) _components[i].RefreshEnabled();
         for (int i = 0; i < _components.Count; i++) _components[i].RunDestroy(_awakened);
         Host.Tweens.KillOwnedBy(this);
-        if (Parent != null && !Parent.IsDestroyed) Parent._children.Remove(this);
+        if (Parent != null && !Parent.IsDestroyed)
+        {
+            Parent.AddLayoutUpwards(-LayoutInSubtree);
+            Parent._children.Remove(this);
+        }
         else if (Parent == null) Host.RemoveRoot(this);
     }
 

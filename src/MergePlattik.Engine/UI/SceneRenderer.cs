@@ -61,7 +61,7 @@ public sealed class SceneRenderer
 
     private void Layout(SceneObject o)
     {
-        if (!o.ActiveInHierarchy) return;
+        if (!o.ActiveInHierarchy || o.LayoutInSubtree == 0) return;
         var comps = o.Components;
         // An object's own size comes first: its group then places the children inside that size.
         for (int i = 0; i < comps.Count; i++)
