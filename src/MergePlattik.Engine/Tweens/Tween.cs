@@ -87,6 +87,9 @@ public abstract class Tween
 
     internal long CreatedFrame { get; set; }
 
+    /// <summary>True while the tween is on its manager's list (dead ones leave it at the end of the frame).</summary>
+    internal bool Listed { get; set; }
+
     internal bool Started { get; private set; }
 
     internal Action? CompleteCallback { get; set; }
@@ -159,6 +162,23 @@ public abstract class Tween
         _delayDone = Delay <= 0;
         _endReached = false;
         _playing = true;
+    }
+
+    /// <summary>
+    /// Plays the tween again from the start, as a new tween made now would play: live or finished (a tween that
+    /// completed or was killed comes back to life), it puts the start values it read the first time back, waits for
+    /// its delay again and first advances on the next frame. For effects that play the same animation over and
+    /// over, so they need not make a new tween each time. Ignored inside a sequence and once the owner is destroyed.
+    /// </summary>
+    public void Replay()
+    {
+        if (this is Sequence) throw new InvalidOperationException("A sequence cannot be replayed; build it again.");
+        if (Parent != null || Owner.IsDestroyed || Owner.IsBeingDestroyed) return;
+        IsActive = true;
+        // A tween that died this frame is still on the manager's list until the frame's end.
+        if (Listed) Manager.Delay(this);
+        else Manager.Add(this);
+        Restart();
     }
 
     /// <summary>Advances a top-level tween by one frame of <paramref name="delta"/> seconds of its clock.</summary>

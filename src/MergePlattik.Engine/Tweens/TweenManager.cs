@@ -105,8 +105,12 @@ public sealed class TweenManager
     internal void Add(Tween tween)
     {
         tween.CreatedFrame = _host.Time.FrameCount;
+        tween.Listed = true;
         _tweens.Add(tween);
     }
+
+    // A replayed tween waits for the next frame, as a new one does.
+    internal void Delay(Tween tween) => tween.CreatedFrame = _host.Time.FrameCount;
 
     /// <summary>Called by the host once per frame, after the scheduler.</summary>
     internal void Tick()
@@ -163,7 +167,11 @@ public sealed class TweenManager
         for (int read = 0; read < _tweens.Count; read++)
         {
             Tween t = _tweens[read];
-            if (!t.IsActive || t.Parent != null) continue;
+            if (!t.IsActive || t.Parent != null)
+            {
+                t.Listed = false;
+                continue;
+            }
             _tweens[write++] = t;
         }
         if (write < _tweens.Count) _tweens.RemoveRange(write, _tweens.Count - write);
