@@ -165,10 +165,11 @@ public abstract class Tween
     }
 
     /// <summary>
-    /// Plays the tween again from the start, as a new tween made now would play: live or finished (a tween that
-    /// completed or was killed comes back to life), it puts the start values it read the first time back, waits for
-    /// its delay again and first advances on the next frame. For effects that play the same animation over and
-    /// over, so they need not make a new tween each time. Ignored inside a sequence and once the owner is destroyed.
+    /// Plays the tween again as a new tween with the same settings made now would play: live or finished (a tween
+    /// that completed or was killed comes back to life), it waits for its delay again, first advances on the next
+    /// frame and reads its start values afresh on its first frame (a relative change counts from there). For
+    /// effects that play the same animation over and over, so they need not make a new tween and new callbacks
+    /// each time. Ignored inside a sequence and once the owner is destroyed; a sequence cannot be replayed.
     /// </summary>
     public void Replay()
     {
@@ -178,7 +179,12 @@ public abstract class Tween
         // A tween that died this frame is still on the manager's list until the frame's end.
         if (Listed) Manager.Delay(this);
         else Manager.Add(this);
-        Restart();
+        Started = false;
+        _position = 0;
+        _delayElapsed = 0;
+        _delayDone = Delay <= 0;
+        _endReached = false;
+        _playing = true;
     }
 
     /// <summary>Advances a top-level tween by one frame of <paramref name="delta"/> seconds of its clock.</summary>
