@@ -37,9 +37,12 @@ public sealed class DesktopApp(LaunchOptions options)
         {
             var t = Stopwatch.StartNew();
             var a = AtlasImage.Draw(ArtBook.Entries);
+            var mips = MipChain.Build(a.Pixels, a.Width, a.Height);
             artMs = t.ElapsedMilliseconds;
-            return a;
+            return (Atlas: a, Mips: mips);
         });
+        // The glyphs are rasterised while the window opens; only their upload waits for it.
+        var glyphs = Task.Run(FontSet.Rasterise);
         var sounds = Task.Run(() =>
         {
             var t = Stopwatch.StartNew();
@@ -66,7 +69,7 @@ public sealed class DesktopApp(LaunchOptions options)
 
         long windowMs = started.ElapsedMilliseconds;
         startup.Mark("window");
-        var fonts = new FontSet(boot);
+        var fonts = new FontSet(boot, glyphs.GetAwaiter().GetResult());
         long fontMs = started.ElapsedMilliseconds - windowMs;
         startup.Mark("fonts");
         var audio = new RaylibAudioDevice(boot);
@@ -92,9 +95,9 @@ public sealed class DesktopApp(LaunchOptions options)
         };
 
         startup.Mark("audio and host");
-        AtlasImage atlas = art.GetAwaiter().GetResult();
+        var (atlas, mips) = art.GetAwaiter().GetResult();
         startup.Mark("art");
-        AtlasTexture texture = AtlasUpload.ToTexture(atlas);
+        AtlasTexture texture = AtlasUpload.ToTexture(atlas, mips);
         renderer.SetAtlas(texture);
         AtlasUpload.SetWindowIcon(atlas, ArtBook.DishName(10));
         RegisterSprites(host, atlas);
