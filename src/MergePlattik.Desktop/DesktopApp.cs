@@ -41,6 +41,8 @@ public sealed class DesktopApp(LaunchOptions options)
             artMs = t.ElapsedMilliseconds;
             return (Atlas: a, Mips: mips);
         });
+        // Parsing content and saving compile cold on first use: a worker does it once first, for nothing.
+        _ = Task.Run(StartupWarmup.Run);
         // The glyphs are rasterised while the window opens; only their upload waits for it.
         var glyphs = Task.Run(FontSet.Rasterise);
         var sounds = Task.Run(() =>
