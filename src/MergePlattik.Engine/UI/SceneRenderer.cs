@@ -129,13 +129,16 @@ public sealed class SceneRenderer
         IRenderer r = Output;
         r.BeginFrame(_host.Options.ClearColor);
         CountingCalls = 0;
-        CollectSlots();
-        for (int i = 0; i < _slots.Count; i++)
+        if (r.DrawsFrames)
         {
-            SceneObject root = _slots[i].Root;
-            int clips = PushAncestorClips(root);
-            DrawNode(root, InheritedAlpha(root), true);
-            for (int k = 0; k < clips; k++) r.PopClip();
+            CollectSlots();
+            for (int i = 0; i < _slots.Count; i++)
+            {
+                SceneObject root = _slots[i].Root;
+                int clips = PushAncestorClips(root);
+                DrawNode(root, InheritedAlpha(root), true);
+                for (int k = 0; k < clips; k++) r.PopClip();
+            }
         }
         r.EndFrame();
         LastDrawCalls = CountingCalls;
