@@ -126,10 +126,10 @@ public sealed class GameHost
     internal bool IsConstructing => _constructionDepth > 0;
 
     /// <summary>Moves on whenever a rectangle's anchors, size or parent change; cached sizes older than it are stale.</summary>
-    internal int LayoutStamp;
+    internal long LayoutStamp;
 
     /// <summary>Moves on whenever the tree's shape, activity, order or canvases change; cached draw slots older than it are stale.</summary>
-    internal int TreeStamp;
+    internal long TreeStamp;
 
     /// <summary>State that lives exactly as long as this run (the game's singletons), by type.</summary>
     public T RunState<T>(Func<T> create) where T : class

@@ -23,7 +23,7 @@ public sealed class RectTransform
     // Size is asked for many times a frame and depends on every parent's; it is kept until any rectangle's
     // anchors, size or parent change anywhere (the host's layout stamp), which in play is seldom.
     private Vector2 _size;
-    private int _sizeStamp = -1;
+    private long _sizeStamp = -1;
 
     internal RectTransform(SceneObject owner) => Owner = owner;
 
@@ -65,7 +65,7 @@ public sealed class RectTransform
     {
         get
         {
-            int stamp = Owner.Host.LayoutStamp;
+            long stamp = Owner.Host.LayoutStamp;
             if (_sizeStamp == stamp) return _size;
             Vector2 p = ParentSize;
             _size = new Vector2(p.X * (_anchorMax.X - _anchorMin.X) + _sizeDelta.X, p.Y * (_anchorMax.Y - _anchorMin.Y) + _sizeDelta.Y);

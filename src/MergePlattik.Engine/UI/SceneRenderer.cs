@@ -16,7 +16,7 @@ public sealed class SceneRenderer
     private readonly List<Slot> _slots = new();
     private readonly List<ILayoutGroup> _layoutBuffer = new();
     private readonly SlotComparer _comparer = new();
-    private int _slotsStamp = -1;
+    private long _slotsStamp = -1;
 
     private readonly record struct Slot(SceneObject Root, int Order, int RootIndex, int Depth, int Sequence);
 
