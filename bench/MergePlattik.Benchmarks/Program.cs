@@ -11,6 +11,11 @@ public static class Program
             QuickFigures.Run(minutes);
             return;
         }
+        if (args.Length == 1 && args[0] == "--leaderboard-latency")
+        {
+            LeaderboardLatency.RunAsync(Console.Out).GetAwaiter().GetResult();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using MergePlattik.Desktop.Art;
 using MergePlattik.Desktop.Audio;
 using MergePlattik.Desktop.Input;
@@ -8,7 +7,9 @@ using MergePlattik.Desktop.Platform;
 using MergePlattik.Desktop.Rendering;
 using MergePlattik.Engine;
 using MergePlattik.Engine.Backends;
+using MergePlattik.Engine.Storage;
 using MergePlattik.Game.Foundation;
+using MergePlattik.Game.Leaderboards;
 using MergePlattik.Game.Scenes;
 using Raylib_cs;
 
@@ -22,7 +23,8 @@ namespace MergePlattik.Desktop;
 public sealed class DesktopApp(LaunchOptions options)
 {
     private const int WindowWidth = 540, WindowHeight = 960;
-    private volatile bool _stopRequested;
+    private StopSignals? _stop;
+    private bool StopRequested => _stop?.Requested == true;
 
     public int Run()
     {
@@ -31,6 +33,9 @@ public sealed class DesktopApp(LaunchOptions options)
         Log boot = StderrLog.Create();
         string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         DataFolder.Ensure(dataFolder, boot);
+        using var stop = _stop = new StopSignals();
+        using DataFolderLock? folderLock = DataFolder.Lock(dataFolder, boot, out bool alreadyRunning);
+        if (alreadyRunning) return 1;
 
         long artMs = 0, soundMs = 0;
         var art = Task.Run(() =>
@@ -51,14 +56,6 @@ public sealed class DesktopApp(LaunchOptions options)
             var s = MakeSounds();
             soundMs = t.ElapsedMilliseconds;
             return s;
-        });
-
-        Console.CancelKeyPress += OnCancelKey;
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
-        {
-            // The first request finishes the frame and saves; a second one, if the game hangs, ends it at once.
-            ctx.Cancel = !_stopRequested;
-            _stopRequested = true;
         });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -109,6 +106,7 @@ public sealed class DesktopApp(LaunchOptions options)
         host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
 
         GameScenes.Register(host);
+        LeaderboardSettings.Apply(host, LeaderboardSettingsFiles(dataFolder), options.LeaderboardUrl);
         Program.StartGame(host);
         startup.Mark("content and saved game");
         host.Scenes.LoadSceneNow(GameScenes.Game);
@@ -138,7 +136,6 @@ public sealed class DesktopApp(LaunchOptions options)
             fonts.Dispose();
             Raylib.UnloadTexture(texture.Texture);
             Raylib.CloseWindow();
-            Console.CancelKeyPress -= OnCancelKey;
         }
         if (options.Bench)
         {
@@ -148,13 +145,6 @@ public sealed class DesktopApp(LaunchOptions options)
             Console.WriteLine($"{FrameStats.DescribePart("update", times.Update)}  |  {FrameStats.DescribePart("draw", times.Draw)}");
         }
         return exit;
-    }
-
-    private void OnCancelKey(object? sender, ConsoleCancelEventArgs e)
-    {
-        // Finish the frame, save and close the window instead of dying mid-write; a second Ctrl+C ends it at once.
-        e.Cancel = !_stopRequested;
-        _stopRequested = true;
     }
 
     // How long the session's first save takes, cold, as the first pause or quit would pay it.
@@ -209,7 +199,7 @@ public sealed class DesktopApp(LaunchOptions options)
         for (int frame = 0; ; frame++)
         {
             lastFrameNumber = frame;
-            bool closing = Raylib.WindowShouldClose() || _stopRequested;
+            bool closing = Raylib.WindowShouldClose() || StopRequested;
             bool lastFrame = closing || (options.Frames is { } n && frame == n - 1);
             if (closing && (options.Screenshot == null || shotTaken)) break;
             if (lastFrame && options.Screenshot != null && !shotTaken)
@@ -241,6 +231,17 @@ public sealed class DesktopApp(LaunchOptions options)
             pacer.EndFrame(options.Bench ? 0 : FramePacer.TargetFps(host.TargetFrameRate, focused || !hadFocus, minimised));
         }
         times.SteadyUntil(lastFrameNumber);
+    }
+
+    /// <summary>
+    /// Where the leaderboard settings may be: the game's data folder first, then the folder a local service
+    /// started with its defaults writes them to, so a service run beside the game works without copying.
+    /// </summary>
+    private static string[] LeaderboardSettingsFiles(string dataFolder)
+    {
+        string ownDefault = DataFolder.Resolve(null, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        string serviceFolder = Path.Combine(Path.GetDirectoryName(ownDefault) ?? ownDefault, "merge-plattik-leaderboards");
+        return [Path.Combine(dataFolder, LeaderboardSettings.FileName), Path.Combine(serviceFolder, LeaderboardSettings.FileName)];
     }
 
     private static void RegisterSprites(GameHost host, AtlasImage atlas)
