@@ -96,7 +96,14 @@ internal sealed class PathTable
     private Vector2 Node(int i)
     {
         int n = Nodes.Length;
-        if (Closed) return Nodes[((i % n) + n) % n];
+        if (Closed)
+        {
+            // The curve asks for at most one node past either end of a segment's neighbours, except on paths of
+            // one or two nodes, which take the general wrap.
+            if (i < 0) i += n;
+            else if (i >= n) i -= n;
+            return (uint)i < (uint)n ? Nodes[i] : Nodes[((i % n) + n) % n];
+        }
         if (i < 0) return 2f * Nodes[0] - Nodes[1];
         if (i >= n) return 2f * Nodes[n - 1] - Nodes[n - 2];
         return Nodes[i];

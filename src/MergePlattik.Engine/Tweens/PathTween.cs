@@ -97,12 +97,12 @@ public sealed class PathTween : Tween
     {
         float eased = Duration > 0 ? Easing.Evaluate(Ease, (float)(playTime / Duration), OvershootOrAmplitude, Period) : 1f;
         Vector2 offset = LoopType == LoopType.Incremental && !_closed ? (PointAt(1f) - PointAt(0f)) * loop : Vector2.Zero;
-        Vector2 here = PointAt(eased) + offset;
+        Vector2 onPath = PointAt(eased);
         RectTransform t = Owner.Transform;
-        t.Position = here;
+        t.Position = onPath + offset;
         if (_lookAhead <= 0 || _table == null || _table.Nodes.Length < 2) return;
         bool backwards = LoopType == LoopType.Yoyo && (loop & 1) == 1;
-        Vector2 direction = FacingAt(eased, backwards ? -_lookAhead : _lookAhead);
+        Vector2 direction = FacingAt(eased, backwards ? -_lookAhead : _lookAhead, onPath);
         if (direction.LengthSquared() < 1e-12f) return;
         float angle = MathF.Atan2(direction.Y, direction.X) * (180f / MathF.PI) + _angleOffset;
         for (SceneObject? p = Owner.Parent; p != null; p = p.Parent) angle -= p.Transform.Rotation;
@@ -112,7 +112,8 @@ public sealed class PathTween : Tween
     private protected override void Rewind() => Owner.Transform.Position = PointAt(0f);
 
     // Direction towards the spot `ahead` of the path away; near the end of an open path, the last stretch's direction.
-    private Vector2 FacingAt(float fraction, float ahead)
+    // `here` is the point at `fraction`, already found by the caller.
+    private Vector2 FacingAt(float fraction, float ahead, Vector2 here)
     {
         float target = fraction + ahead;
         if (!_closed && (target > 1f || target < 0f))
@@ -120,6 +121,6 @@ public sealed class PathTween : Tween
             float edge = target > 1f ? 1f : 0f;
             return PointAt(edge) - PointAt(edge - ahead);
         }
-        return PointAt(target) - PointAt(fraction);
+        return PointAt(target) - here;
     }
 }
