@@ -117,6 +117,13 @@ public sealed class GameHost
     /// <summary>True while the application is in the background.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// The local clock at the start of the last frame that ran while the application was in the background (a
+    /// desktop window keeps running minimised or behind others), or null when none has run since it went there.
+    /// Read on the return from the background, it tells the time the game did not run from the time it did.
+    /// </summary>
+    public DateTime? LastFrameWhilePaused { get; private set; }
+
     public bool IsQuitting => _quitting;
 
     /// <summary>Top-level objects in draw order.</summary>
@@ -284,6 +291,7 @@ public sealed class GameHost
     {
         _current = this;
         Time.Advance(realSeconds);
+        if (IsPaused) LastFrameWhilePaused = Clock.Now;
         RunStarts();
         Guard(_processInput);
         for (int i = 0; i < _updatables.Count; i++)
@@ -387,6 +395,7 @@ public sealed class GameHost
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
+        if (paused) LastFrameWhilePaused = null;
         _current = this;
         var snapshot = _components.ToArray();
         foreach (var c in snapshot)
