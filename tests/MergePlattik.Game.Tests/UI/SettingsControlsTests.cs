@@ -146,7 +146,10 @@ public class SettingsControlsTests
         Assert.True(DisplaySettings.Fullscreen(h.Host));
         Assert.True(DisplaySettings.ReducedMotion(h.Host));
         Assert.Equal(1f / DisplaySettings.REDUCED_MOTION_SPEED, DisplaySettings.MotionScale(h.Host));
-        DisplaySettings.ToggleFullscreen(h.Host);
+        h.Host.CreateObject("Keys").AddComponent<FullscreenKey>();
+        h.Headless.Step();
+        h.Headless.Input.PressKey(Engine.Backends.Key.F11);
+        h.Headless.Step();
         Assert.False(DisplaySettings.Fullscreen(h.Host));
     }
 }
