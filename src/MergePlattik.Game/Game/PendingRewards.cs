@@ -31,6 +31,17 @@ internal sealed class PendingRewards(GameManager game)
         }
     }
 
+    /// <summary>The diamonds promised and not yet paid.</summary>
+    public double OwedDiamonds
+    {
+        get
+        {
+            double sum = 0;
+            for (int i = 0; i < _owed.Count; i++) sum += _owed[i].Diamonds;
+            return sum;
+        }
+    }
+
     /// <summary>Records a reward and returns the call that pays it (once, however often it is called).</summary>
     public Action Promise(double coins, double diamonds, LedgerCause cause, string? about)
     {
