@@ -88,7 +88,7 @@ public sealed class GameManager : Component
         _serviceEarnings = new ServiceEarnings(this, _restaurant);
         _merges = new MergeFlow(this, _restaurant);
         _levelUps = new LevelUpFlow(this, _restaurant);
-        _tutorialSteps = new TutorialSteps(this, _restaurant);
+        _tutorialSteps = new TutorialSteps();
         Scene = new SceneParts(this, _restaurant);
         Rewards = new PendingRewards(this);
         QuillonManager.Initialize();
@@ -317,7 +317,8 @@ public sealed class GameManager : Component
         }
     }
 
-    internal void CloseShopIfOpen() => ShopPopup?.ClosePopup();
+    /// <summary>A shop still sliding in closes as soon as it has appeared, so nothing is left open under what follows.</summary>
+    internal void CloseShopIfOpen() => ShopPopup?.ClosePopupOnceAppeared();
 
     internal void ShowInfoMessage(string messageType)
     {
