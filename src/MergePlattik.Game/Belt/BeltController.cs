@@ -36,6 +36,7 @@ public sealed class BeltController : Component
     private readonly List<BeltProduct> _movingProductsOnBelt = new();
     private readonly List<Product.SerializableData> _recordsBuffer = new();
     private readonly WaitForSecondsRealtime _counterWait = new(_speedBonusCounterUpdateTime);
+    private ScheduleHandle? _speedBonusCountdown;
     private Restaurant? _restaurant;
     private Vector2[] _pathPoints = [];
     private float _currentSpeedFactor = 1f;
@@ -258,7 +259,10 @@ public sealed class BeltController : Component
             if (bonus.remainingTime > 0)
             {
                 _runningTimedBonus = bonus;
-                StartRoutine(SpeedBonusCountdown(bonus));
+                // The countdown of a bonus that just ended may still be waiting for its next tick; it must not
+                // wake up and hide the new bonus's counter.
+                _speedBonusCountdown?.Cancel();
+                _speedBonusCountdown = StartRoutine(SpeedBonusCountdown(bonus));
                 StartRoutine(RunTimedSpeedBonus(bonus));
                 already = 0;
             }

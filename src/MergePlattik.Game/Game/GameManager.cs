@@ -273,14 +273,18 @@ public sealed class GameManager : Component
 
     private void MissionsPopup_OnPopupClosed() => PutTopHudButtonsInFront(false);
 
-    /// <summary>Keeps the balances visible above the shop and the missions popup.</summary>
+    /// <summary>Keeps the balances visible above the shop and the missions popup, and puts them back in their place after.</summary>
     public void PutTopHudButtonsInFront(bool put)
     {
         SceneObject? parent = put ? canvasPopups : canvasUI;
         if (hudTop == null || parent == null) return;
+        if (put && hudTop.Parent == canvasUI) _hudTopSiblingIndex = hudTop.SiblingIndex;
         hudTop.SetParent(parent, true);
         if (put) hudTop.SetAsLastSibling();
+        else if (_hudTopSiblingIndex >= 0) hudTop.SetSiblingIndex(_hudTopSiblingIndex);
     }
+
+    private int _hudTopSiblingIndex = -1;
 
     public void OnButtonPressed_LevelBar()
     {
