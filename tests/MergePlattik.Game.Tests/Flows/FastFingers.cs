@@ -145,9 +145,8 @@ internal sealed class FastFingers
     {
         _plan.Clear();
         H.Headless.Input.Down = false;
-        // What an open reward popup still owes is paid before the save.
-        double coins = H.Restaurant.Coins + H.Game.Rewards.OwedCoins;
-        double diamonds = H.Data.diamonds + H.Game.Rewards.OwedDiamonds;
+        // What open popups still owe and what is still flying into the counters is paid before the save.
+        MoneyOwed owed = MoneyOwed.Of(H);
         var records = H.Restaurant.mergezoneProducts.Select(r => (r.guid, r.level, r.mergeSpotIndex, r.boxed)).OrderBy(r => r.guid, StringComparer.Ordinal).ToList();
         var level = (H.Restaurant.playerLevel, H.Restaurant.playerXP, H.Restaurant.unlockedProductLevel, H.Restaurant.numberOfMerges);
         double barFull = H.Restaurant.Data.RequiredXPForLevel(H.Restaurant.playerLevel + 1);
@@ -155,8 +154,7 @@ internal sealed class FastFingers
         H.Restart();
         Quits++;
 
-        Assert.Equal(coins, H.Restaurant.Coins, 6);
-        Assert.Equal(diamonds, H.Data.diamonds, 6);
+        owed.AssertPaidIn(H, $"the restart after frame {Frames}");
         Assert.Equal(records, H.Restaurant.mergezoneProducts.Select(r => (r.guid, r.level, r.mergeSpotIndex, r.boxed)).OrderBy(r => r.guid, StringComparer.Ordinal));
         var after = (H.Restaurant.playerLevel, H.Restaurant.playerXP, H.Restaurant.unlockedProductLevel, H.Restaurant.numberOfMerges);
         // Experience still flying to a full bar raises the level as the game starts again.
