@@ -36,11 +36,20 @@ public sealed class SettingsPopup : Component
     /// <summary>Restarts the current scene with its fade.</summary>
     public void OnButtonPressed_Reload() => GDManager.Instance?.RestartCurrentScene(true);
 
-    /// <summary>Takes every dish off the board and the belt, then restarts the scene with its fade.</summary>
+    /// <summary>
+    /// Takes every dish off the board and the belt, then restarts the scene with its fade. The records go at the
+    /// moment the old scene unloads, under the fade, so its dishes never run on for a moment without records.
+    /// </summary>
     public void OnButtonPressed_EmptySpots()
     {
         if (GDManager.Instance is not { } data) return;
-        data.CurrentRestaurant?.mergezoneProducts.Clear();
+        Restaurant? restaurant = data.CurrentRestaurant;
+        void Clear()
+        {
+            data.OnSceneStartedUnloading -= Clear;
+            restaurant?.mergezoneProducts.Clear();
+        }
+        data.OnSceneStartedUnloading += Clear;
         data.RestartCurrentScene(true);
     }
 }

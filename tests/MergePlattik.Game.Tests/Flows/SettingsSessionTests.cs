@@ -30,11 +30,7 @@ public class SettingsSessionTests
             if (settings != null)
             {
                 session.Journal.Add(empty ? "settings: empty spots" : "settings: reload");
-                if (empty)
-                {
-                    settings.OnButtonPressed_EmptySpots();
-                    Assert.Empty(h.Restaurant.mergezoneProducts);
-                }
+                if (empty) settings.OnButtonPressed_EmptySpots();
                 else settings.OnButtonPressed_Reload();
             }
             // Quit at a random frame of the fade, or let it finish.
