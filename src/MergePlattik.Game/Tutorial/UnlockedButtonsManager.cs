@@ -11,7 +11,7 @@ namespace MergePlattik.Game.Tutorial;
 /// Holds a newly available side button back the first time in a restaurant: the button stays hidden until its
 /// unlock popup has shown its icon and title and flown the icon to the button's place, then it appears and its
 /// name is recorded in the restaurant's unlocked buttons, so from then on it shows at once. The popup waits
-/// while any other popup is open (the level-up popup that brought the level, for one).
+/// while any other popup is open (the level-up popup that brought the level, for one) or a bonus is announced.
 /// </summary>
 public sealed class UnlockedButtonsManager : Component
 {
@@ -77,7 +77,7 @@ public sealed class UnlockedButtonsManager : Component
         bool done = false;
         while (!done)
         {
-            while (Host.FindObjectOfType<PopUp>() != null) yield return new WaitForSeconds(WAIT_STEP);
+            while (ScreenIsBusy()) yield return new WaitForSeconds(WAIT_STEP);
             PopUp? popup = PopUp.ShowPopup(popupTemplate);
             UnlockedButtonsPopup? unlock = popup?.GetComponent<UnlockedButtonsPopup>();
             if (popup == null || unlock == null)
@@ -95,6 +95,9 @@ public sealed class UnlockedButtonsManager : Component
             yield return new WaitUntil(() => done || popup.IsDestroyed || popup.ScheduledForDestroy);
         }
     }
+
+    /// <summary>True while a popup or a bonus announcement is on screen: the unlock waits for its turn.</summary>
+    private bool ScreenIsBusy() => Host.FindObjectOfType<PopUp>() != null || Host.FindObjectOfType<Bonuses.BonusInfoPopup>() != null;
 
     private void Finish(CanvasGroup group, string buttonName, SceneObject button, Restaurant restaurant, PopUp? popup)
     {

@@ -101,6 +101,20 @@ public class UnlockTests
     }
 
     [Fact]
+    public void The_unlock_waits_for_a_bonus_announcement_to_leave()
+    {
+        using var h = AtLevel(5);
+        SceneObject announcement = h.Host.CreateObject("Announcement");
+        announcement.AddComponent<MergePlattik.Game.Bonuses.BonusInfoPopup>();
+        AddLevelFiveButton(h);
+        h.Advance(2f);
+        Assert.Empty(FindAll<UnlockedButtonsPopup>(h));
+        h.Host.Destroy(announcement);
+        h.Advance(0.3f);
+        Assert.Single(FindAll<UnlockedButtonsPopup>(h));
+    }
+
+    [Fact]
     public void A_button_without_an_unlock_title_shows_the_moment_it_is_available()
     {
         using var h = AtLevel(5);
