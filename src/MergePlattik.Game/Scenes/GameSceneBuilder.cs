@@ -19,6 +19,7 @@ public static class GameSceneBuilder
         PopupTemplates.Register(host);
         ShopTemplates.Register(host);
         LeaderboardTemplates.Register(host);
+        PlatformTemplates.Register(host);
         var root = host.CreateObject("RootCanvas");
         root.Tag = RootCanvasTag;
         root.Transform.StretchToParent();
@@ -39,5 +40,6 @@ public static class GameSceneBuilder
         ShopTemplates.ConnectShopButton(bottomBar);
         host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
         TopBarBuilder.Build(host, root);
+        PlatformTemplates.AddConsentManager(host, root);
     }
 }
