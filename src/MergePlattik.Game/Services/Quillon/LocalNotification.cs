@@ -27,10 +27,12 @@ public sealed class LocalNotification : Component
     /// <summary>The notification service, or null where there is none.</summary>
     public INoticeScheduler? pluginClass;
 
+    // Made before the first scene loads, so it must outlive that load to run at all.
+    protected override void Awake() => SceneObject.KeepAcrossScenes = true;
+
     protected override void Start()
     {
         SceneObject.Name = OBJECT_NAME;
-        SceneObject.KeepAcrossScenes = true;
         Invoke(InitializeNotifications, INITIALIZE_DELAY);
     }
 
