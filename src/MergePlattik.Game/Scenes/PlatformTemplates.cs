@@ -57,17 +57,21 @@ public static class PlatformTemplates
         Label request = UiFactory.Label(host, p, "Request", "", new Vector2(0, 30), new Vector2(800, 300), 46, PopupFrame.SoftInk, FontStyle.Regular);
         request.Wrap = true;
         request.LineSpacing = 1.15f;
-        Link(host, p, GDPRManager.TermsButtonName, new Vector2(0, -200));
-        Link(host, p, GDPRManager.PrivacyButtonName, new Vector2(0, -340));
-        Button accept = PopupFrame.AddButton(host, p, GDPRManager.AcceptButtonName, "ui_button_green", "Accept", new Vector2(0, -530), new Vector2(600, 170), 66);
+        Link(host, p, GDPRManager.TermsButtonName, new Vector2(0, -190));
+        Link(host, p, GDPRManager.PrivacyButtonName, new Vector2(0, -325));
+        Button accept = PopupFrame.AddButton(host, p, GDPRManager.AcceptButtonName, "ui_button_green", "Accept", new Vector2(0, -495), new Vector2(600, 160), 66);
         accept.Transform.DOScale(1.04f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(TimeKind.Real);
         return root;
     }
 
     private static void Link(GameHost host, SceneObject panel, string name, Vector2 at)
     {
-        Button link = PopupFrame.AddButton(host, panel, name, "ui_button_blue", "", at, new Vector2(700, 118), 44);
-        UiFactory.Image(host, link.SceneObject, "Arrow", "icon_arrow", new Vector2(300, 4), new Vector2(54, 54));
+        Button link = PopupFrame.AddButton(host, panel, name, "ui_button_blue", "", at, new Vector2(760, 118), 44);
+        // The caption keeps clear of the arrow at the right end.
+        RectTransform caption = link.SceneObject.FindDeep("Caption")!.Transform;
+        caption.AnchoredPosition = new Vector2(-34, 4);
+        caption.SizeDelta = new Vector2(580, 94);
+        UiFactory.Image(host, link.SceneObject, "Arrow", "icon_arrow", new Vector2(318, 4), new Vector2(54, 54));
     }
 
     private static SceneObject BuildBreak(GameHost host, SceneObject? parent)
@@ -76,7 +80,7 @@ public static class PlatformTemplates
         UiFactory.AddImage(UiFactory.Stretch(host, root, "Shade"), null, new Color(0.10f, 0.04f, 0.02f, 0.94f), raycast: true);
         SponsoredBreak view = root.AddComponent<SponsoredBreak>();
 
-        Image rays = UiFactory.Image(host, root, "Rays", "platform_break_rays", new Vector2(0, 130), new Vector2(1150, 1150), new Color(1f, 0.85f, 0.45f, 0.55f));
+        Image rays = UiFactory.Image(host, root, "Rays", "platform_break_rays", new Vector2(0, 130), new Vector2(1150, 1150), new Color(1f, 0.85f, 0.45f, 0.3f));
         rays.Transform.DORotate(-360f, 24f).SetEase(Ease.Linear).SetLoops(-1).SetUpdate(TimeKind.Real);
         UiFactory.Label(host, root, "Title", Strings.Get("platform.break.title"), new Vector2(0, 800), new Vector2(760, 100), 64, Palette.Cream);
 
