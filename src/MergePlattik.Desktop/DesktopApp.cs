@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using MergePlattik.Desktop.Art;
 using MergePlattik.Desktop.Audio;
 using MergePlattik.Desktop.Input;
@@ -7,6 +6,7 @@ using MergePlattik.Desktop.Platform;
 using MergePlattik.Desktop.Rendering;
 using MergePlattik.Engine;
 using MergePlattik.Engine.Backends;
+using MergePlattik.Engine.Storage;
 using MergePlattik.Game.Foundation;
 using MergePlattik.Game.Leaderboards;
 using MergePlattik.Game.Platform;
@@ -23,7 +23,8 @@ namespace MergePlattik.Desktop;
 public sealed class DesktopApp(LaunchOptions options)
 {
     private const int WindowWidth = 540, WindowHeight = 960;
-    private volatile bool _stopRequested;
+    private StopSignals? _stop;
+    private bool StopRequested => _stop?.Requested == true;
 
     public int Run()
     {
@@ -31,6 +32,9 @@ public sealed class DesktopApp(LaunchOptions options)
         Log boot = StderrLog.Create();
         string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         DataFolder.Ensure(dataFolder, boot);
+        using var stop = _stop = new StopSignals();
+        using DataFolderLock? folderLock = DataFolder.Lock(dataFolder, boot, out bool alreadyRunning);
+        if (alreadyRunning) return 1;
 
         long artMs = 0, soundMs = 0;
         var art = Task.Run(() =>
@@ -46,14 +50,6 @@ public sealed class DesktopApp(LaunchOptions options)
             var s = MakeSounds();
             soundMs = t.ElapsedMilliseconds;
             return s;
-        });
-
-        Console.CancelKeyPress += OnCancelKey;
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
-        {
-            // The first request finishes the frame and saves; a second one, if the game hangs, ends it at once.
-            ctx.Cancel = !_stopRequested;
-            _stopRequested = true;
         });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -126,7 +122,6 @@ public sealed class DesktopApp(LaunchOptions options)
             fonts.Dispose();
             Raylib.UnloadTexture(texture.Texture);
             Raylib.CloseWindow();
-            Console.CancelKeyPress -= OnCancelKey;
         }
         long allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Math.Max(1, times.Frame.Count + 1);
         if (options.Bench)
@@ -135,13 +130,6 @@ public sealed class DesktopApp(LaunchOptions options)
             Console.WriteLine($"{FrameStats.DescribePart("update", times.Update)}  |  {FrameStats.DescribePart("draw", times.Draw)}");
         }
         return exit;
-    }
-
-    private void OnCancelKey(object? sender, ConsoleCancelEventArgs e)
-    {
-        // Finish the frame, save and close the window instead of dying mid-write; a second Ctrl+C ends it at once.
-        e.Cancel = !_stopRequested;
-        _stopRequested = true;
     }
 
     // Frame times are kept only when asked for, so a long session does not grow a list.
@@ -158,7 +146,7 @@ public sealed class DesktopApp(LaunchOptions options)
         long last = Stopwatch.GetTimestamp();
         for (int frame = 0; ; frame++)
         {
-            bool closing = Raylib.WindowShouldClose() || _stopRequested;
+            bool closing = Raylib.WindowShouldClose() || StopRequested;
             bool lastFrame = closing || (options.Frames is { } n && frame == n - 1);
             if (closing && (options.Screenshot == null || shotTaken)) break;
             if (lastFrame && options.Screenshot != null && !shotTaken)

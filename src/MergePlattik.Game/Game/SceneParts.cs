@@ -77,17 +77,31 @@ internal sealed class SceneParts(GameManager game, Restaurant restaurant)
     /// <summary>The level the instant-purchase button offers.</summary>
     public int InstantPurchaseLevel() => _instantPurchase?.CurrentProductLevel ?? 1;
 
-    public void SetupFlyingBonus() { }
+    private Bonuses.FlyingBonusController? _flyingBonus;
 
-    public void SetupLastingBonuses() { }
+    public Bonuses.FlyingBonusController? FlyingBonus => _flyingBonus;
 
-    public void SetupRewards() { }
+    public void SetupFlyingBonus()
+    {
+        _flyingBonus ??= game.Host.FindObjectOfType<Bonuses.FlyingBonusController>();
+        _flyingBonus?.Initialize();
+    }
+
+    /// <summary>Payouts a quit cut short are paid first, at once.</summary>
+    public void SetupLastingBonuses() => game.Payouts.SettleLeftovers();
+
+    private Bonuses.RewardsManager? _rewards;
+
+    /// <summary>The scene's rewards, which pay with the animated credit; null in a scene without them.</summary>
+    public Bonuses.RewardsManager? Rewards => _rewards ??= game.Host.FindObjectOfType<Bonuses.RewardsManager>();
+
+    public void SetupRewards() => Rewards?.SetupWithRestaurant(restaurant);
 
     public void SetupMissions() => GDManager.Instance!.missionsManager?.SetupWithRestaurant(restaurant);
 
     public void SetupLuckySpin() { }
 
-    public void StartOutcomeBonusCountdown() { }
+    public void StartOutcomeBonusCountdown() => game.StartRoutine(game.UpdateOutcomeBonusCounter());
 
     public void ResetHelpingHand()
     {

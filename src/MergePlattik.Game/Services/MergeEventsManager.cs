@@ -1,5 +1,6 @@
 using System.Globalization;
 using MergePlattik.Engine;
+using MergePlattik.Game.Bonuses;
 using MergePlattik.Game.Foundation;
 using MergePlattik.Game.Game;
 using MergePlattik.Game.Platform;
@@ -125,13 +126,9 @@ public static class MergeEventsManager
         _ => parameter.ToString(),
     };
 
-    /// <summary>The flying bonus's kind by name: every flying bonus is Regular (0) or Rare (1).</summary>
-    public static string FlyingBonusTypeName(int bonus_flying) => bonus_flying switch
-    {
-        0 => "Regular",
-        1 => "Rare",
-        _ => bonus_flying.ToString(CultureInfo.InvariantCulture),
-    };
+    /// <summary>The flying bonus's kind by name (<see cref="FlyingBonus.Type"/>); an unknown value by its number.</summary>
+    public static string FlyingBonusTypeName(int bonus_flying) =>
+        Enum.IsDefined((FlyingBonus.Type)bonus_flying) ? ((FlyingBonus.Type)bonus_flying).ToString() : bonus_flying.ToString(CultureInfo.InvariantCulture);
 
     // Development builds also say each event in the log, the way the analytics services' debug mode does.
     private static void Send(string what, string part1, string part2, string part3, string part4)
