@@ -4,7 +4,8 @@ namespace MergePlattik.Game.Platform;
 
 /// <summary>
 /// The desktop's ad network: a "video" is a short full-screen sponsored break drawn by the game itself. A
-/// requested video loads after <see cref="LoadSeconds"/> and expires when left unwatched for
+/// requested video loads after <see cref="LoadSeconds"/> (at once by default: there is nothing to download,
+/// so an offer made on the first frame can already be taken for free) and expires when left unwatched for
 /// <see cref="ExpirySeconds"/>; a shown one runs <see cref="BreakSeconds"/> of real time and rewards only
 /// when watched to the end (the reward comes just before the close). Interstitials are the same break
 /// without a reward, closable at once.
@@ -17,7 +18,7 @@ public sealed class SponsoredBreakNetwork(float breakSeconds = SponsoredBreakNet
     public event Action<AdEvent, string>? Raised;
 
     public float BreakSeconds { get; } = breakSeconds > 0 ? breakSeconds : DefaultBreakSeconds;
-    public float LoadSeconds { get; init; } = 1.5f;
+    public float LoadSeconds { get; init; }
     public float ExpirySeconds { get; init; } = 3600f;
 
     private Driver? _driver;
@@ -37,7 +38,7 @@ public sealed class SponsoredBreakNetwork(float breakSeconds = SponsoredBreakNet
             o.KeepAcrossScenes = true;
             _driver = o.AddComponent<Driver>();
         }
-        _driver.Invoke(() => Raise(AdEvent.SdkInitialized, ""), 0f, TimeKind.Real);
+        Later(() => Raise(AdEvent.SdkInitialized, ""), LoadSeconds);
     }
 
     public void LoadInterstitialAdapter(string unit) { }
@@ -47,11 +48,11 @@ public sealed class SponsoredBreakNetwork(float breakSeconds = SponsoredBreakNet
     public void RequestInterstitial(string unit)
     {
         _interstitialUnit = unit;
-        _driver?.Invoke(() =>
+        Later(() =>
         {
             _interstitialLoaded = true;
             Raise(AdEvent.InterstitialLoaded, _interstitialUnit);
-        }, LoadSeconds, TimeKind.Real);
+        }, LoadSeconds);
     }
 
     public void ShowInterstitial()
@@ -65,18 +66,18 @@ public sealed class SponsoredBreakNetwork(float breakSeconds = SponsoredBreakNet
     {
         _rewardedUnit = unit;
         int generation = ++_rewardedGeneration;
-        _driver?.Invoke(() =>
+        Later(() =>
         {
             if (generation != _rewardedGeneration) return;
             _rewardedLoaded = true;
             Raise(AdEvent.RewardedLoaded, _rewardedUnit);
-            _driver?.Invoke(() =>
+            Later(() =>
             {
                 if (generation != _rewardedGeneration || !_rewardedLoaded || Showing != null) return;
                 _rewardedLoaded = false;
                 Raise(AdEvent.RewardedExpired, _rewardedUnit);
-            }, ExpirySeconds, TimeKind.Real);
-        }, LoadSeconds, TimeKind.Real);
+            }, ExpirySeconds);
+        }, LoadSeconds);
     }
 
     public void ShowRewardedVideo()
@@ -111,6 +112,13 @@ public sealed class SponsoredBreakNetwork(float breakSeconds = SponsoredBreakNet
         if (!rewarded) return;
         if (watched) Raise(AdEvent.RewardReceived, _rewardedUnit);
         Raise(AdEvent.RewardedClosed, _rewardedUnit);
+    }
+
+    // Timers run on real time, owned by the network's own object; no wait at all runs on the caller's stack.
+    private void Later(Action action, float seconds)
+    {
+        if (seconds <= 0) action();
+        else _driver?.Invoke(action, seconds, TimeKind.Real);
     }
 
     private void Raise(AdEvent what, string unit) => Raised?.Invoke(what, unit);

@@ -1,8 +1,13 @@
 using System.Numerics;
+using MergePlattik.Game.Belt;
+using MergePlattik.Game.Board;
+using MergePlattik.Game.Bonuses;
 using MergePlattik.Game.Platform;
+using MergePlattik.Game.Scenes;
 using MergePlattik.Game.Shop;
 using MergePlattik.Game.Tests.Harness;
 using MergePlattik.Game.Tests.Shop;
+using MergePlattik.Game.Tutorial;
 using ShopPopup = MergePlattik.Game.Shop.Shop;
 
 namespace MergePlattik.Game.Tests.Flows;
@@ -127,4 +132,74 @@ public sealed class SponsoredBreakSessionTests
         }
         Assert.InRange(dishes, 1, 7);
     }
+
+    /// <summary>Watches the break to its end, or closes it after a moment.</summary>
+    private static void EndBreak(GameHarness h, bool watch)
+    {
+        Assert.NotNull(Showing(h));
+        if (watch) h.Advance(SponsoredBreakNetwork.DefaultBreakSeconds + SponsoredBreak.AUTO_CLOSE_DELAY + 0.2f);
+        else
+        {
+            h.Advance(2f);
+            h.Headless.Tap(h.Headless.Find("Button Close Break"));
+        }
+        h.Settle();
+        Assert.Null(Showing(h));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_speed_boost_offer_is_granted_only_for_a_watched_break(bool watch)
+    {
+        using var h = new GameHarness(6, prepare: g =>
+        {
+            g.TutorialState = TutorialManager.State.Step_3_04_Phase3Finished;
+            g.Restaurant.playerLevel = 3;
+            g.Data.diamonds = 20;
+            PlatformServices.AdNetwork = new SponsoredBreakNetwork();
+        });
+        h.Advance(0.6f);
+        h.Tap(BonusTemplates.Speedx2ButtonName);
+        h.Advance(1f);
+        h.Headless.Tap(h.Headless.Find<BeltSpeedx2Popup>().SceneObject.FindDeep(BonusTemplates.FreeButtonName)!);
+        h.Advance(1f);
+
+        EndBreak(h, watch);
+
+        Assert.Equal(watch ? 1 : 0, h.Restaurant.bonusesList.Count);
+        Assert.Equal(20, h.Data.diamonds);
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void The_offline_earnings_are_doubled_only_for_a_watched_break(bool watch, int factor)
+    {
+        using var h = new GameHarness(3, prepare: g =>
+        {
+            g.TutorialState = TutorialManager.State.Step_3_04_Phase3Finished;
+            g.Restaurant.unlockedProductLevel = 4;
+            g.Restaurant.mergezoneProducts.Add(new Product.SerializableData(3, 1, true, false, false));
+            g.Restaurant.lastPlayDate = (g.Clock.Now - TimeSpan.FromHours(1)).Ticks;
+            PlatformServices.AdNetwork = new SponsoredBreakNetwork();
+        });
+        h.Game.CancelInvoke(h.Game.ScheduledFreeProductSpawn);
+        OfflinePopup popup = h.Headless.Find<OfflinePopup>();
+        double offered = popup.RewardEarnings;
+        double before = h.Restaurant.Coins;
+        h.Advance(1.2f);
+        SceneObjectTap(h, popup, OfflinePopupTemplate.VideoButtonName);
+
+        EndBreak(h, watch);
+        if (!watch) SceneObjectTap(h, popup, OfflinePopupTemplate.CollectButtonName);
+        h.Advance(3f);
+
+        Assert.Null(h.Host.FindObjectOfType<OfflinePopup>());
+        double served = h.Restaurant.Coins - before - factor * offered;
+        Assert.InRange(served, 0, offered); // the belt's own earnings meanwhile, far less than a second payout
+    }
+
+    private static void SceneObjectTap(GameHarness h, OfflinePopup popup, string button) =>
+        h.Headless.Tap(popup.SceneObject.FindDeep(button)!);
 }

@@ -70,10 +70,11 @@ public sealed class AdManager : Component
     {
         _network = PlatformServices.AdNetwork;
         if (_network == null) return;
+        // Listening first: a network may report its start while it is being started.
+        _network.Raised += Network_OnEvent;
         _network.Initialize(_rewardedAdUnits[0], MediatedNetworks);
         _network.LoadInterstitialAdapter(interstitialID);
         _network.LoadRewardedAdapter(rewardedID);
-        _network.Raised += Network_OnEvent;
     }
 
     protected override void OnDestroy()
