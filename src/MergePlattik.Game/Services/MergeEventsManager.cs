@@ -133,7 +133,7 @@ public static class MergeEventsManager
     // Development builds also say each event in the log, the way the analytics services' debug mode does.
     private static void Send(string what, string part1, string part2, string part3, string part4)
     {
-        if (GameHost.HasCurrent) GameHost.Current.Log.Info($"[Analytics] {what}: {QuillonManager.DesignEventName(part1, part2, part3, part4)}");
+        if (GameHost.HasCurrent && GameHost.Current.Log.InfoEnabled) GameHost.Current.Log.Info($"[Analytics] {what}: {QuillonManager.DesignEventName(part1, part2, part3, part4)}");
         QuillonManager.SendDesignEvent(part1, part2, part3, part4, 0);
     }
 
