@@ -252,9 +252,9 @@ public sealed class BeltController : Component
         if (bonus != null && bonus != _runningTimedBonus)
         {
             already = bonus.remainingTime;
-            long now = Host.Clock.Now.Ticks;
-            // A clock turned back counts no time away; it never lengthens the boost.
-            if (bonus.startTime > 0) bonus.remainingTime -= (float)TimeSpan.FromTicks(Math.Max(0, now - bonus.startTime)).TotalSeconds;
+            // Boosts stack (each grant adds its duration), so the time left may be several durations; only a
+            // clock turned back is guarded against: it counts no time away.
+            if (bonus.startTime > 0) bonus.remainingTime -= (float)SavedClock.SecondsSince(bonus.startTime, Host.Clock.Now);
             SetBeltSpeed(bonus.value);
             if (bonus.remainingTime > 0)
             {
