@@ -32,6 +32,7 @@ internal sealed class BonusPlayer
     public int TokensTaken { get; private set; }
     public int SpeedBoosts { get; private set; }
     public int Restarts { get; private set; }
+    public int Spins { get; private set; }
 
     /// <summary>Plays <paramref name="gameSeconds"/> of game time: ordinary steps, the bonuses whenever they show, and quits.</summary>
     public void Play(float gameSeconds)
@@ -44,6 +45,7 @@ internal sealed class BonusPlayer
             int roll = _random.Next(100);
             if (H.Headless.Find<FlyingBonusController>().CurrentToken is { Touchable: true } token && roll < 70) TakeToken(token);
             else if (roll < 8) BuySpeed();
+            else if (roll < 14) SpinTheWheel();
             else Session.Step();
             Session.CloseOpenPopupsByTap();
             Check();
@@ -81,6 +83,22 @@ internal sealed class BonusPlayer
         MaybeQuitMidway();
     }
 
+    private void SpinTheWheel()
+    {
+        SceneObject? button = H.Host.FindObject(LuckySpinTemplates.SideButtonName);
+        if (button is not { ActiveInHierarchy: true }) return;
+        H.Headless.Tap(button);
+        H.Advance(1f);
+        if (H.Host.FindObjectOfType<LuckySpinPopup>() is not { } wheel) return;
+        string choice = _random.Next(2) == 0 ? LuckySpinTemplates.DiamondsButtonName : LuckySpinTemplates.FreeButtonName;
+        Session.Journal.Add($"spin by {choice}");
+        BeforeGrant();
+        if (wheel.SceneObject.FindDeep(choice) is { ActiveInHierarchy: true } pressed) H.Headless.Tap(pressed);
+        if (wheel.IsSpinning) Spins++;
+        // A save mid-spin grants the drawn prize, so the quit may add to what is owed, never take from it.
+        MaybeQuitMidway(7f, prizeGrantedOnSave: true);
+    }
+
     private string Pick(bool diamondsAllowed) => _random.Next(4) switch
     {
         0 => "Button Close",
@@ -89,9 +107,9 @@ internal sealed class BonusPlayer
     };
 
     /// <summary>Quits at a random frame of the popup's closing and the announcement, or lets it all play out.</summary>
-    private void MaybeQuitMidway()
+    private void MaybeQuitMidway(float within = 2.6f, bool prizeGrantedOnSave = false)
     {
-        float after = (float)_random.NextDouble() * 2.6f;
+        float after = (float)_random.NextDouble() * within;
         H.Advance(after);
         AfterGrant();
         if (_random.Next(3) != 0)
@@ -107,7 +125,9 @@ internal sealed class BonusPlayer
         H.Settle();
         Session.CloseOpenPopupsByTap();
         // A quit pays what was owed at the next start: no more, no less.
-        if (Math.Abs(OwedAndPaid() - before) > 1e-6 * Math.Max(1, before))
+        double afterQuit = OwedAndPaid();
+        bool wrong = prizeGrantedOnSave ? afterQuit < before - 1e-6 : Math.Abs(afterQuit - before) > 1e-6 * Math.Max(1, before);
+        if (wrong)
             Assert.Fail($"the instant bonuses owed and paid {before} before the quit and {OwedAndPaid()} after it");
     }
 

@@ -23,6 +23,7 @@ public sealed class BonusSessionTests
         Assert.True(player.TokensTaken >= 4, $"only {player.TokensTaken} tokens taken");
         Assert.True(player.Restarts >= 1, "never quit mid-way");
         Assert.True(player.SpeedBoosts >= 1 || h.Restaurant.playerLevel < 3, "never bought the speed x2");
+        Assert.True(player.Spins >= 1 || h.Restaurant.playerLevel < 4, "never spun the wheel");
     }
 
     [Fact]
