@@ -20,6 +20,7 @@ public static class GameSceneBuilder
         ShopTemplates.Register(host);
         BonusTemplates.Register(host);
         LuckySpinTemplates.Register(host);
+        LastingBonusTemplates.Register(host);
         LeaderboardTemplates.Register(host);
         var root = host.CreateObject("RootCanvas");
         root.Tag = RootCanvasTag;
@@ -37,13 +38,14 @@ public static class GameSceneBuilder
         var sideButtons = UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
         BonusTemplates.AddSpeedx2SideButton(host, sideButtons, host.FindObjectOfType<Belt.BeltController>());
         LuckySpinTemplates.AddSideButton(host, sideButtons);
-        // Top to bottom: speed x2, lucky spin, leaderboards (until the level-linked buttons arrange the column).
-        LeaderboardTemplates.BuildSideButton(host, sideButtons).Transform.AnchoredPosition = new System.Numerics.Vector2(0, -40);
+        // Top to bottom: speed x2, lucky spin, warp, leaderboards (until the level-linked buttons arrange the column).
+        LeaderboardTemplates.BuildSideButton(host, sideButtons).Transform.AnchoredPosition = new System.Numerics.Vector2(0, -210);
         var bottomBar = BottomBarBuilder.Build(host, root);
         bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
         ShopTemplates.ConnectShopButton(bottomBar);
         host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
         BonusTemplates.BuildFlightArea(host, root);
         TopBarBuilder.Build(host, root);
+        LastingBonusTemplates.Build(host, root, sideButtons);
     }
 }
