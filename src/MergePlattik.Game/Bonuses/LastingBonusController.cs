@@ -14,6 +14,9 @@ public abstract class LastingBonusController : Component
 {
     public EarningsAnimator? earningsAnimator;
 
+    /// <summary>What rounding the balance to a whole number after a payout adds or takes.</summary>
+    public static readonly LedgerCause Rounding = new("payout rounding");
+
     private Restaurant? _restaurant;
 
     public Restaurant? Restaurant => _restaurant;
@@ -74,22 +77,23 @@ public abstract class LastingBonusController : Component
         // The parts leave fractions behind; the balance settles on the nearest whole number, halves to even.
         double balance = PaysDiamonds ? GDManager.Instance!.diamonds : r.Coins;
         double rounded = Math.Round(balance, MidpointRounding.ToEven);
-        if (rounded != balance) Credit(rounded - balance, saved.guid, animated: true);
+        if (rounded != balance) Credit(rounded - balance, saved.guid, animated: true, Rounding);
     }
 
-    private void Credit(double amount, string about, bool animated)
+    private void Credit(double amount, string about, bool animated, LedgerCause? cause = null)
     {
+        LedgerCause posted = cause ?? Cause;
         Game.GameManager? game = Host.FindObjectOfType<Game.GameManager>();
         if (PaysDiamonds)
         {
-            if (amount >= 0) Ledger.CreditDiamonds(amount, Cause, about);
-            else Ledger.ChargeDiamonds(-amount, Cause, about);
+            if (amount >= 0) Ledger.CreditDiamonds(amount, posted, about);
+            else Ledger.ChargeDiamonds(-amount, posted, about);
             game?.Scene.RefreshDiamondsDisplay(animated);
         }
         else if ((_restaurant ?? GDManager.Instance?.CurrentRestaurant) is { } r)
         {
-            if (amount >= 0) Ledger.CreditCoins(r, amount, Cause, about);
-            else Ledger.ChargeCoins(r, -amount, Cause, about);
+            if (amount >= 0) Ledger.CreditCoins(r, amount, posted, about);
+            else Ledger.ChargeCoins(r, -amount, posted, about);
             game?.Scene.RefreshCoinsDisplay(animated);
             game?.RefreshInstantPurchase();
         }

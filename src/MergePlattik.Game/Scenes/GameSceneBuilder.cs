@@ -20,7 +20,6 @@ public static class GameSceneBuilder
         ShopTemplates.Register(host);
         BonusTemplates.Register(host);
         LuckySpinTemplates.Register(host);
-        LastingBonusTemplates.Register(host);
         LeaderboardTemplates.Register(host);
         var root = host.CreateObject("RootCanvas");
         root.Tag = RootCanvasTag;
@@ -38,14 +37,15 @@ public static class GameSceneBuilder
         var sideButtons = UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
         BonusTemplates.AddSpeedx2SideButton(host, sideButtons, host.FindObjectOfType<Belt.BeltController>());
         LuckySpinTemplates.AddSideButton(host, sideButtons);
-        // Top to bottom: speed x2, lucky spin, warp, leaderboards (until the level-linked buttons arrange the column).
-        LeaderboardTemplates.BuildSideButton(host, sideButtons).Transform.AnchoredPosition = new System.Numerics.Vector2(0, -210);
+        // Top to bottom: speed x2, missions, lucky spin, warp, leaderboards (until the level-linked buttons arrange the column).
+        LeaderboardTemplates.BuildSideButton(host, sideButtons).Transform.AnchoredPosition = new System.Numerics.Vector2(0, -340);
         var bottomBar = BottomBarBuilder.Build(host, root);
         bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
         ShopTemplates.ConnectShopButton(bottomBar);
         host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
         BonusTemplates.BuildFlightArea(host, root);
-        TopBarBuilder.Build(host, root);
+        var topBar = TopBarBuilder.Build(host, root);
+        RewardsSectionBuilder.Build(host, root, topBar);
         LastingBonusTemplates.Build(host, root, sideButtons);
     }
 }

@@ -14,21 +14,12 @@ namespace MergePlattik.Game.Scenes;
 /// </summary>
 public static class LastingBonusTemplates
 {
-    public const string DiamondItemTemplate = "EarningsDiamondItem";
     public const string WarpButtonName = "Button Warp";
 
     /// <summary>Above the announcements, so the items fly over them into the top bar.</summary>
     public const int ItemsSortingOrder = 160;
 
-    public static void Register(GameHost host) =>
-        host.Templates.Register(DiamondItemTemplate, (h, parent) =>
-        {
-            SceneObject gem = UiFactory.Rect(h, parent, "Diamond", Vector2.Zero, new Vector2(70, 70));
-            UiFactory.AddImage(gem, "icon_diamond");
-            return gem;
-        });
-
-    /// <summary>Builds the three controllers once the top bar exists (their items fly to its coin and diamond icons).</summary>
+    /// <summary>Builds the three controllers once the top bar and the rewards' item templates exist (the items fly to the bar's coin and diamond icons).</summary>
     public static void Build(GameHost host, SceneObject root, SceneObject sideButtons)
     {
         SceneObject holder = UiFactory.Stretch(host, root, "LastingBonuses");
@@ -41,7 +32,7 @@ public static class LastingBonusTemplates
 
         WarpBonusController warp = Controller<WarpBonusController>(host, holder, "WarpBonusController", start, coins, BeltSectionBuilder.EarningsCoinItemTemplate);
         Controller<LifetimeOutcomeBonusController>(host, holder, "LifetimeOutcomeBonusController", start, coins, BeltSectionBuilder.EarningsCoinItemTemplate);
-        Controller<InstantDiamondsBonusController>(host, holder, "InstantDiamondsBonusController", start, diamonds, DiamondItemTemplate).earningsAnimator!.numberOfItems = 10;
+        Controller<InstantDiamondsBonusController>(host, holder, "InstantDiamondsBonusController", start, diamonds, RewardsSectionBuilder.EarningsDiamondItemTemplate).earningsAnimator!.numberOfItems = 10;
         AddWarpButton(host, sideButtons, warp);
     }
 
@@ -60,7 +51,7 @@ public static class LastingBonusTemplates
 
     private static void AddWarpButton(GameHost host, SceneObject column, WarpBonusController warp)
     {
-        SceneObject holder = UiFactory.Rect(host, column, "Warp", new Vector2(0, -40), new Vector2(130, 150));
+        SceneObject holder = UiFactory.Rect(host, column, "Warp", new Vector2(0, -180), new Vector2(130, 150));
         SideButtonLevelGate gate = holder.AddComponent<SideButtonLevelGate>();
         gate.minPlayerLevel = warp.levelOfWarpAvailability;
         SceneObject visual = UiFactory.Rect(host, holder, "Visual", Vector2.Zero, new Vector2(130, 150));

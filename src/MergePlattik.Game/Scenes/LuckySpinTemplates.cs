@@ -28,10 +28,10 @@ public static class LuckySpinTemplates
         host.Templates.Register(CongratsTemplate, BuildCongrats);
     }
 
-    /// <summary>The wheel's button under the speed x2 button, with the free-spins badge and the free-spin bookkeeping.</summary>
+    /// <summary>The wheel's button in the side column, with the free-spins badge and the free-spin bookkeeping.</summary>
     public static LuckySpinManager AddSideButton(GameHost host, SceneObject column)
     {
-        SceneObject holder = UiFactory.Rect(host, column, "LuckySpin", new Vector2(0, 130), new Vector2(130, 150));
+        SceneObject holder = UiFactory.Rect(host, column, "LuckySpin", new Vector2(0, -20), new Vector2(130, 150));
         SideButtonLevelGate gate = holder.AddComponent<SideButtonLevelGate>();
         LuckySpinManager manager = holder.AddComponent<LuckySpinManager>();
         gate.minPlayerLevel = manager.minPlayerLevel;
