@@ -20,8 +20,11 @@ public sealed class WarpBonusController : LastingBonusController
     public SceneObject? warpButtonObject;
     public SceneObject? freeWarpAvailableObject;
 
+    /// <summary>The player level from which the warp button and the shop's warp rows show.</summary>
+    public const int WARP_LEVEL = 6;
+
     /// <summary>The warp button's player level.</summary>
-    public int levelOfWarpAvailability = 6;
+    public int levelOfWarpAvailability = WARP_LEVEL;
 
     private readonly WaitForSeconds _warpBonusCounterUpdateTime = new(0.25f);
 

@@ -33,6 +33,7 @@ internal sealed class BonusPlayer
     public int SpeedBoosts { get; private set; }
     public int Restarts { get; private set; }
     public int Spins { get; private set; }
+    public int Warps { get; private set; }
 
     /// <summary>Plays <paramref name="gameSeconds"/> of game time: ordinary steps, the bonuses whenever they show, and quits.</summary>
     public void Play(float gameSeconds)
@@ -46,6 +47,7 @@ internal sealed class BonusPlayer
             if (H.Headless.Find<FlyingBonusController>().CurrentToken is { Touchable: true } token && roll < 70) TakeToken(token);
             else if (roll < 8) BuySpeed();
             else if (roll < 14) SpinTheWheel();
+            else if (roll < 17) BuyWarp();
             else Session.Step();
             Session.CloseOpenPopupsByTap();
             Check();
@@ -97,6 +99,28 @@ internal sealed class BonusPlayer
         if (wheel.IsSpinning) Spins++;
         // A save mid-spin grants the drawn prize, so the quit may add to what is owed, never take from it.
         MaybeQuitMidway(7f, prizeGrantedOnSave: true);
+    }
+
+    private void BuyWarp()
+    {
+        SceneObject? button = H.Host.FindObject(LastingBonusTemplates.WarpButtonName);
+        if (button is not { ActiveInHierarchy: true }) return;
+        H.Headless.Tap(button);
+        H.Settle();
+        var rows = new List<MergePlattik.Game.Shop.WarpShopItem>();
+        H.Host.FindObjectsOfType(rows);
+        if (rows.Count == 0 || H.Host.FindObjectOfType<MergePlattik.Game.Shop.Shop>() is not { } shop) return;
+        MergePlattik.Game.Shop.WarpShopItem row = rows[_random.Next(rows.Count)];
+        shop.ScrollView!.ScrollIntoView(row.Transform);
+        H.Advance(0.1f);
+        SceneObject? press = row.buttonParent!.FindDeep(WarpShopTemplates.FreeButtonTemplate)
+            ?? (row.paidButton is { Interactable: true, SceneObject.ActiveSelf: true } paid ? paid.SceneObject : null);
+        if (press == null) return;
+        Session.Journal.Add($"warp {row.bonusData?.name} by {press.Name}");
+        BeforeGrant();
+        H.Headless.Tap(press);
+        Warps++;
+        MaybeQuitMidway(4f);
     }
 
     private string Pick(bool diamondsAllowed) => _random.Next(4) switch
