@@ -21,6 +21,7 @@ public static class GameSceneBuilder
         BonusTemplates.Register(host);
         LuckySpinTemplates.Register(host);
         LeaderboardTemplates.Register(host);
+        PlatformTemplates.Register(host);
         var root = host.CreateObject("RootCanvas");
         root.Tag = RootCanvasTag;
         root.Transform.StretchToParent();
@@ -47,5 +48,6 @@ public static class GameSceneBuilder
         var topBar = TopBarBuilder.Build(host, root);
         RewardsSectionBuilder.Build(host, root, topBar);
         LastingBonusTemplates.Build(host, root, sideButtons);
+        PlatformTemplates.AddConsentManager(host, root);
     }
 }
