@@ -80,6 +80,20 @@ public static class SideButtons
         return button;
     }
 
+    /// <summary>A red pill with a short word over a side button's lower rim (a free offer waiting); hidden until shown.</summary>
+    public static SceneObject AddBadge(GameHost host, Button button, string name, string text)
+    {
+        Image badge = UiFactory.Panel(host, button.SceneObject, name, new Vector2(0, -46), new Vector2(96, 38), Color.FromBytes(0xE4, 0x50, 0x3A), 19);
+        Label label = badge.SceneObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = 26;
+        label.Color = Palette.Cream;
+        label.Style = Engine.Backends.FontStyle.Bold;
+        label.Alignment = TextAlignment.Center;
+        badge.SceneObject.SetActive(false);
+        return badge.SceneObject;
+    }
+
     // Buttons are kept in the order of the level they need; equal levels keep the order they were added in.
     private static void PlaceByLevel(SceneObject column, SceneObject button, int order)
     {

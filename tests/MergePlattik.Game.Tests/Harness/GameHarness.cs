@@ -51,7 +51,9 @@ public sealed class GameHarness : IDisposable
     public GDManager Data => GDManager.Instance!;
     public Restaurant Restaurant => Data.CurrentRestaurant!;
 
-    private bool CurrentRestaurantExists => Data.CurrentRestaurant != null;
+    /// <summary>The side buttons the game scene builds that announce themselves with the unlock popup.</summary>
+    public static readonly string[] SeenSideButtons =
+        [RewardsSectionBuilder.MissionsButtonName, LuckySpinTemplates.SideButtonName, LastingBonusTemplates.WarpButtonName, LeaderboardTemplates.SideButtonName];
     public GameManager Game => Headless.Find<GameManager>();
     public MergeZone Zone => Headless.Find<MergeZone>();
 
@@ -76,10 +78,10 @@ public sealed class GameHarness : IDisposable
         // A player already on this version: the notes of what is new would open over everything the tests do.
         Data.appBuildVersion = MyDef.appBuildVersion;
         prepare(this);
-        // Likewise one who has seen the missions button's unlock, which would otherwise play over the first seconds
-        // of every test that starts after the tutorial (tests of the unlock prepare their own buttons).
-        if (CurrentRestaurantExists && !Restaurant.listOfUnlockedRightButtons.Contains(RewardsSectionBuilder.MissionsButtonName))
-            Restaurant.listOfUnlockedRightButtons.Add(RewardsSectionBuilder.MissionsButtonName);
+        // Likewise one who has seen the side buttons' unlocks, which would otherwise play over the first seconds of
+        // every test that starts past them (the unlock's own tests add a button of their own).
+        foreach (string button in SeenSideButtons)
+            if (!Restaurant.listOfUnlockedRightButtons.Contains(button)) Restaurant.listOfUnlockedRightButtons.Add(button);
         Books.Open(Ledger.Current!, Restaurant.Coins, Data.diamonds);
         Host.Scenes.LoadSceneNow(GameScenes.Game);
         Headless.Step(); // the scene's first frame: the session starts
