@@ -1,6 +1,6 @@
 namespace MergePlattik.Engine.Physics;
 
-/// <summary>Checks every trigger body against every trigger area once per frame; the counts here are small.</summary>
+/// <summary>Checks every trigger body (its box swept since the last frame) against every trigger area once per frame; the counts here are small.</summary>
 public sealed class TriggerWorld
 {
     private readonly List<TriggerArea> _areas = new();
@@ -27,7 +27,9 @@ public sealed class TriggerWorld
         {
             TriggerBody body = _bodies[b];
             if (!body.IsActiveAndEnabled) continue;
-            RectF box = body.WorldBox;
+            RectF now = body.WorldBox;
+            RectF box = body.PreviousBox is { } before ? Swept(before, now) : now;
+            body.PreviousBox = now;
             for (int a = 0; a < _areas.Count; a++)
             {
                 TriggerArea area = _areas[a];
@@ -47,6 +49,10 @@ public sealed class TriggerWorld
             }
         }
     }
+
+    /// <summary>The smallest box holding both: what a box covered moving in a straight line from one to the other.</summary>
+    private static RectF Swept(RectF a, RectF b) =>
+        RectF.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
 
     private static void Notify(TriggerBody body, TriggerArea area, bool enter)
     {
