@@ -21,4 +21,11 @@ public static class SceneLayout
     public static readonly Vector2 BottomBarSize = new(1080, 240);
     public static readonly Vector2 SideButtonsPosition = new(475, -330);
     public static readonly Vector2 SideButtonsSize = new(130, 780);
+
+    // The side column's buttons, top to bottom, in the column's own units. Each keeps its slot while the ones
+    // above it are still locked, so a button never jumps when another unlocks; 180 apart leaves room for what
+    // hangs under a button (the speed boost's countdown, the missions caption).
+    public static readonly Vector2 Speedx2SlotPosition = new(0, 300);
+    public static readonly Vector2 MissionsSlotPosition = new(0, 120);
+    public static readonly Vector2 LeaderboardsSlotPosition = new(0, -60);
 }
