@@ -133,7 +133,8 @@ public sealed class WholeSessionTests
         h.Settle();
         new PlayerSession(h, 29).CloseOpenPopupsByTap();
 
-        Assert.True(h.Data.diamonds >= diamonds + reward.Diamonds, $"diamonds went from {diamonds} to {h.Data.diamonds}, the reward was {reward.Diamonds}");
+        // Exactly once: the belt earns no diamonds, so any other amount is a reward lost or paid twice.
+        Assert.Equal(diamonds + reward.Diamonds, h.Data.diamonds);
     }
 
     [Fact]
