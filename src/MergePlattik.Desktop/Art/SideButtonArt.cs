@@ -11,10 +11,15 @@ public static class SideButtonArt
     /// <summary>Name, pixel width and height, and the drawing of each sprite.</summary>
     public static IReadOnlyList<(string Name, int Width, int Height, Action<Pixmap> Draw)> All { get; } =
     [
-        ("side_button_missions", 128, 128, p => Bubble(p, Leaf)),
+        ("side_button_missions", 128, 128, p =>
+        {
+            Bubble(p, Leaf);
+            ArtKit.Gleam(p, 38, 26, 9, 5, 0.7f);
+        }),
     ];
 
-    private static void Bubble(Pixmap p, Rgba tint)
+    /// <summary>The disc with its shadow, rim, shading and top light; what sits on it, and the gleam over that, are the caller's.</summary>
+    public static void Bubble(Pixmap p, Rgba tint)
     {
         var disc = Shape.Circle(64, 62, 56);
         p.Shadow(disc, 0, 5, 6, 0.4f);
@@ -22,6 +27,5 @@ public static class SideButtonArt
         p.Fill(Shape.Circle(64, 64, 55), tint.Darken(0.25f));
         p.Fill(Shape.Circle(64, 60, 54), Paint.Vertical(8, tint.Lighten(0.35f), 112, tint));
         p.Fill(Shape.Ellipse(64, 36, 38, 18), Rgba.White, 0.18f, 3f);
-        ArtKit.Gleam(p, 38, 26, 9, 5, 0.7f);
     }
 }
