@@ -8,13 +8,18 @@ namespace MergePlattik.Game.Tests.UI;
 public class SideColumnTests
 {
     // Top to bottom.
-    private static readonly string[] Buttons = [BonusTemplates.Speedx2ButtonName, RewardsSectionBuilder.MissionsButtonName, LeaderboardTemplates.SideButtonName];
+    private static readonly string[] Buttons =
+    [
+        BonusTemplates.Speedx2ButtonName, LuckySpinTemplates.SideButtonName, LastingBonusTemplates.WarpButtonName,
+        RewardsSectionBuilder.MissionsButtonName, LeaderboardTemplates.SideButtonName,
+    ];
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(8)]
-    public void Every_shown_button_takes_its_own_taps_and_keeps_its_place_in_the_column(int playerLevel)
+    [InlineData(1, 2)]
+    [InlineData(3, 3)]
+    [InlineData(4, 4)]
+    [InlineData(8, 5)]
+    public void Every_shown_button_takes_its_own_taps_and_keeps_its_place_in_the_column(int playerLevel, int buttonsShown)
     {
         using var h = new GameHarness(prepare: g =>
         {
@@ -23,7 +28,7 @@ public class SideColumnTests
         });
         h.Settle();
         var shown = Buttons.Select(n => h.Host.FindObject(n)).Where(o => o is { ActiveInHierarchy: true }).Select(o => o!).ToList();
-        Assert.Equal(playerLevel >= 3 ? 3 : 2, shown.Count);
+        Assert.Equal(buttonsShown, shown.Count);
 
         RectF column = h.Headless.Find(GameSceneBuilder.SideButtonsName).Transform.WorldRect;
         for (int i = 0; i < shown.Count; i++)
