@@ -9,13 +9,13 @@ namespace MergePlattik.Game.Tests.Flows;
 
 /// <summary>
 /// The popups the game opens by itself meet the ones the player opens: one merge makes a new dish and fills the
-/// level bar (the new-dish and level-up popups), a flying token's offer opens over them, the earnings-while-away
+/// level bar (the new-dish and level-up popups), a flying token's offer or the lucky wheel opens with them, the earnings-while-away
 /// popup greets the next start. Whatever is open when the player quits, and at whatever frame, every reward is
 /// paid once and only once, nothing stays stuck on screen, and the books balance after every frame.
 /// </summary>
 public sealed class PopupsMeetingTests
 {
-    public enum Meeting { NewDishAndLevelUp, TokenOfferOverThem }
+    public enum Meeting { NewDishAndLevelUp, TokenOfferOverThem, WheelOverThem }
 
     [Theory]
     [InlineData(Meeting.NewDishAndLevelUp, -1)]
@@ -28,6 +28,9 @@ public sealed class PopupsMeetingTests
     [InlineData(Meeting.TokenOfferOverThem, 45)]
     [InlineData(Meeting.TokenOfferOverThem, 90)]
     [InlineData(Meeting.TokenOfferOverThem, 200)]
+    [InlineData(Meeting.WheelOverThem, -1)]
+    [InlineData(Meeting.WheelOverThem, 30)]
+    [InlineData(Meeting.WheelOverThem, 120)]
     public void Whatever_is_open_at_a_quit_every_reward_is_paid_once(Meeting meeting, int quitAfterFrames)
     {
         using var h = new GameHarness(11, prepare: g =>
@@ -52,6 +55,8 @@ public sealed class PopupsMeetingTests
         }
         // The merge's release: the new dish and the full level bar open their popups while the token still swells.
         h.DragWithoutSettling(GameHarness.CenterOf(h.Spot(1).SceneObject), GameHarness.CenterOf(h.Spot(2).SceneObject));
+        // The wheel's button is tapped while the dishes still shake, before the new dish's popup covers the screen.
+        if (meeting == Meeting.WheelOverThem) h.Tap(Scenes.LuckySpinTemplates.SideButtonName);
 
         var session = new PlayerSession(h, 11);
         if (quitAfterFrames >= 0)
@@ -79,6 +84,7 @@ public sealed class PopupsMeetingTests
             }
             Assert.Contains("MergePopup", seen);
             Assert.Equal(meeting == Meeting.TokenOfferOverThem, seen.Contains("FlyingBonusPopup"));
+            Assert.Equal(meeting == Meeting.WheelOverThem, seen.Contains(Scenes.LuckySpinTemplates.PopupTemplate));
         }
         h.Settle();
         session.CloseOpenPopupsByTap();
