@@ -19,6 +19,7 @@ public static class SceneLayout
     public static readonly Vector2 BoardSize = new(920, 820);
     public static readonly Vector2 BottomBarPosition = new(0, -840);
     public static readonly Vector2 BottomBarSize = new(1080, 240);
-    public static readonly Vector2 SideButtonsPosition = new(475, -330);
-    public static readonly Vector2 SideButtonsSize = new(130, 780);
+    // The side column runs from the belt down to the bottom bar, beside the board.
+    public static readonly Vector2 SideButtonsPosition = new(475, -300);
+    public static readonly Vector2 SideButtonsSize = new(130, 840);
 }
