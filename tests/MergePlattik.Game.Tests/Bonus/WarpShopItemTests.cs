@@ -73,6 +73,56 @@ public sealed class WarpShopItemTests
         Assert.Equal(1f, button.Transform.LocalScale.X, 3);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(10)]
+    [InlineData(20)]
+    [InlineData(40)]
+    [InlineData(120)]
+    public void Quitting_while_the_shop_closes_after_the_free_warps_video_pays_that_warp_once(int frames)
+    {
+        using var h = At(Ten.AddHours(-5).Ticks);
+        h.Place(4, 1);
+        var (free, _) = OpenShop(h);
+        double gains = free.RefreshGainsLabel();
+
+        h.Headless.Tap(FreeButton(free)!);
+        h.Headless.Step(frames);
+        long restarted = h.Restaurant.freeWarpBonusStartDate;
+        h.Restart();
+        h.Settle();
+        h.Advance(8f);
+
+        double warp = h.Books.Entries.Where(e => e.Cause == WarpBonusController.Payout).Sum(e => e.Amount);
+        Assert.InRange(warp, gains - 0.5, gains + 0.5);
+        Assert.DoesNotContain(h.Restaurant.bonusesList, b => b.bonusType == BonusData.Type.WarpBonus);
+        Assert.Empty(h.Books.Faults(h.Restaurant.Coins, h.Data.diamonds));
+        Assert.Equal(restarted, h.Restaurant.freeWarpBonusStartDate);
+        Assert.False(WarpBonusController.IsFreeWarpReady(h.Restaurant, h.Clock.Now));
+    }
+
+    public static TheoryData<double, string> SecondsSinceTheLastFreeWarp => new()
+    {
+        { 0.4, "3:59:59" },
+        { 1, "3:59:59" },
+        { 61, "3:58:59" },
+        { 4 * 3600 - 1, "0:00:01" },
+        { 4 * 3600 - 0.5, "0:00:00" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SecondsSinceTheLastFreeWarp))]
+    public void The_free_warps_counter_shows_the_whole_seconds_left(double since, string shown)
+    {
+        using var h = At(Ten.Ticks);
+        var (free, _) = OpenShop(h);
+        h.Restaurant.freeWarpBonusStartDate = (h.Clock.Now - TimeSpan.FromSeconds(since)).Ticks;
+        free.RefreshFreeCounterText();
+        Assert.Equal(shown, CounterText(free));
+    }
+
     [Fact]
     public void Reopened_after_the_four_hours_the_free_button_is_there_at_once()
     {
