@@ -47,6 +47,7 @@ public sealed class LuckySpinManager : Component
         enableTesting = enableTesting && MyDef.DBG(true);
         if (!enableTesting) testNoVideoAds = testNoRewardConfirm = testFasterWheel = testShorterFreeSpinTime = false;
         notificationFREE?.SetActive(false);
+        notificationFREEAdsFree?.SetActive(false);
     }
 
     /// <summary>Called by the scene's start: takes the restaurant, makes its saved spins sane and starts the badge routine.</summary>

@@ -1,3 +1,4 @@
+using MergePlattik.Engine;
 using System.Numerics;
 using MergePlattik.Game.Bonuses;
 using MergePlattik.Game.Platform;
@@ -116,6 +117,29 @@ public sealed class LuckySpinTests
         Assert.Equal(3, h.Restaurant.numOfFreeLuckySpinsFinished);
         Assert.False(h.Headless.Find<LuckySpinManager>().notificationFREE!.ActiveSelf);
         Assert.False(h.Host.FindObject(LuckySpinTemplates.SideButtonName) is { ActiveInHierarchy: true });
+    }
+
+    [Theory]
+    [InlineData(12, RewardedAvailability.Always, false, true)]
+    [InlineData(11, RewardedAvailability.Always, false, false)]
+    [InlineData(12, RewardedAvailability.Never, false, false)]
+    [InlineData(12, RewardedAvailability.Always, true, false)]
+    public void The_shop_buttons_video_badge_shows_exactly_while_the_shop_gives_a_dish_for_a_video(int unlocked, RewardedAvailability video, bool taken, bool shown)
+    {
+        using var h = AtLevel(level: 2, save: r =>
+        {
+            r.unlockedProductLevel = unlocked;
+            r.IsAdsFreePurchaseInShopUsed = taken;
+        });
+        QuillonManager.Availability = video;
+        h.Advance(0.3f);
+        SceneObject badge = h.Headless.Find(BottomBarBuilder.ShopButtonName).FindDeep(LuckySpinTemplates.ShopVideoBadgeName)!;
+        Assert.Equal(shown, badge.ActiveInHierarchy);
+
+        // Taking the free dish puts the badge out at the next count.
+        h.Restaurant.IsAdsFreePurchaseInShopUsed = true;
+        h.Advance(0.3f);
+        Assert.False(badge.ActiveInHierarchy);
     }
 
     [Fact]
