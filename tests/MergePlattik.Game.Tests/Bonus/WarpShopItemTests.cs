@@ -124,6 +124,42 @@ public sealed class WarpShopItemTests
     }
 
     [Fact]
+    public void A_free_warp_video_not_watched_to_the_end_pays_nothing_and_keeps_the_free_warp()
+    {
+        long start = Ten.AddHours(-5).Ticks;
+        using var h = At(start);
+        h.Place(4, 1);
+        var (free, _) = OpenShop(h);
+        QuillonManager.Availability = RewardedAvailability.Scripted;
+        QuillonManager.EnqueueScriptedResult(false);
+
+        h.Headless.Tap(FreeButton(free)!);
+        h.Advance(8f);
+
+        Assert.Equal(1, QuillonManager.RewardedPlays);
+        Assert.Equal(start, h.Restaurant.freeWarpBonusStartDate);
+        Assert.NotNull(h.Host.FindObjectOfType<MergePlattik.Game.Shop.Shop>());
+        Assert.NotNull(FreeButton(free));
+        Assert.DoesNotContain(h.Books.Entries, e => e.Cause == WarpBonusController.Payout);
+        Assert.Empty(h.Restaurant.bonusesList);
+    }
+
+    [Fact]
+    public void The_free_button_comes_back_on_the_four_hours_not_before()
+    {
+        using var h = At(Ten.Ticks);
+        var (free, _) = OpenShop(h);
+        // As if the last free warp had been taken four hours less a second ago.
+        h.Restaurant.freeWarpBonusStartDate = (h.Clock.Now - WarpBonusController.FREE_WARP_TIMEOUT + TimeSpan.FromSeconds(1)).Ticks;
+        h.Advance(0.6f);
+        Assert.Equal("0:00:00", CounterText(free));
+        Assert.Null(FreeButton(free));
+        h.Advance(0.6f);
+        Assert.NotNull(FreeButton(free));
+        Assert.Null(CounterText(free));
+    }
+
+    [Fact]
     public void Reopened_after_the_four_hours_the_free_button_is_there_at_once()
     {
         using var h = At(Ten.AddHours(-4.5).Ticks);
