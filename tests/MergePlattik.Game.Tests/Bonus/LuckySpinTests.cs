@@ -256,4 +256,24 @@ public sealed class LuckySpinTests
         Assert.True(manager.TimeLeft() <= TimeSpan.FromHours(12));
         Assert.Equal(logged, h.Problems.Any(p => p.Contains("lucky spin", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void A_clock_turned_back_while_the_game_runs_never_keeps_the_free_spins_away_more_than_twelve_hours()
+    {
+        using var h = AtLevel(save: r =>
+        {
+            r.numOfFreeLuckySpinsFinished = 3;
+            r.freeLuckySpinStartDate = Ten.AddHours(-1).Ticks;
+        });
+        LuckySpinManager manager = h.Headless.Find<LuckySpinManager>();
+        h.Clock.Now -= TimeSpan.FromDays(2);
+        h.Advance(0.5f);
+        Assert.True(manager.TimeLeft() <= manager.FREE_SPINS_TIMEOUT);
+        Assert.Single(h.Problems, p => p.Contains("lucky spins' countdown", StringComparison.Ordinal));
+
+        h.Clock.Advance(manager.FREE_SPINS_TIMEOUT);
+        h.Advance(0.5f);
+        Assert.True(manager.IsFreeSpinsAvailable);
+        Assert.True(manager.notificationFREE!.ActiveSelf);
+    }
 }
