@@ -159,6 +159,24 @@ public sealed class WarpShopItemTests
         Assert.Null(CounterText(free));
     }
 
+    [Theory]
+    [InlineData(LastingBonusTemplates.WarpButtonName, true)]
+    [InlineData(BottomBarBuilder.ShopButtonName, false)]
+    public void The_warp_button_opens_the_shop_on_its_warp_rows(string button, bool warpsInView)
+    {
+        using var h = At(Ten.Ticks);
+        h.Restaurant.unlockedProductLevel = 14;
+        h.Restaurant.Coins = 1e9;
+        h.Advance(0.5f);
+        h.Tap(button);
+        h.Settle();
+        var rows = new List<WarpShopItem>();
+        h.Host.FindObjectsOfType(rows);
+        Engine.UI.ScrollRect list = h.Host.FindObjectOfType<MergePlattik.Game.Shop.Shop>()!.ScrollView!;
+        RectF view = list.Viewport.WorldRect;
+        Assert.Equal(warpsInView, rows.All(r => view.Contains(r.Transform.WorldRect.Center)));
+    }
+
     [Fact]
     public void Reopened_after_the_four_hours_the_free_button_is_there_at_once()
     {
