@@ -9,7 +9,7 @@ public class SoundBankTests
     [InlineData("swap")] [InlineData("coin")] [InlineData("coins_many")] [InlineData("diamond")] [InlineData("unbox")]
     [InlineData("levelup")] [InlineData("whoosh")] [InlineData("error")] [InlineData("trash")] [InlineData("purchase")]
     [InlineData("serve")] [InlineData("popup_open")] [InlineData("popup_close")] [InlineData("unlocked")]
-    [InlineData("music_game")] [InlineData("music_menu")]
+    [InlineData("spin_tick")] [InlineData("spin_prize")] [InlineData("music_game")] [InlineData("music_menu")]
     public void Every_contract_sound_is_made_audible_and_unclipped(string name)
     {
         Assert.Contains(name, SoundBank.Names);

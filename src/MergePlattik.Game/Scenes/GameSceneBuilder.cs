@@ -37,11 +37,12 @@ public static class GameSceneBuilder
         BoardSectionBuilder.Build(host, root);
         var sideButtons = SideButtons.Build(host, root);
         BonusTemplates.AddSpeedx2SideButton(host, sideButtons, host.FindObjectOfType<Belt.BeltController>());
-        LuckySpinTemplates.AddSideButton(host, sideButtons);
+        var luckySpin = LuckySpinTemplates.AddSideButton(host, sideButtons);
         LeaderboardTemplates.BuildSideButton(host, sideButtons);
         var bottomBar = BottomBarBuilder.Build(host, root);
         bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
         ShopTemplates.ConnectShopButton(bottomBar);
+        LuckySpinTemplates.AddShopVideoBadge(host, bottomBar, luckySpin);
         host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
         BonusTemplates.BuildFlightArea(host, root);
         var topBar = TopBarBuilder.Build(host, root);

@@ -51,11 +51,24 @@ public static class LastingBonusTemplates
 
     private static void AddWarpButton(GameHost host, SceneObject column, WarpBonusController warp)
     {
-        Button button = SideButtons.Add(host, WarpButtonName, "side_button_warp", () => PopUp.ShowPopup(ShopTemplates.ShopTemplateName),
+        Button button = SideButtons.Add(host, WarpButtonName, "side_button_warp", OpenShopOnTheWarps,
             minPlayerLevel: warp.levelOfWarpAvailability, unlockTitle: Strings.Get("unlock.warp"), wholeButton: true);
         SceneObject o = button.SceneObject;
         SceneObject badge = SideButtons.AddBadge(host, button, "FreeWarpBadge", Strings.Get("bonuses.spin.badge"));
         warp.warpButtonObject = o;
         warp.freeWarpAvailableObject = badge;
+    }
+
+    /// <summary>The warp button opens the shop on its warp rows, not on the dish the player saves for.</summary>
+    private static void OpenShopOnTheWarps()
+    {
+        PopUp? shop = PopUp.ShowPopup(ShopTemplates.ShopTemplateName);
+        if (shop == null) return;
+        // The shop places its list when it has appeared; the warp rows are brought into view after that.
+        shop.OnPopupShownCallback += p =>
+        {
+            if (p.GetComponentInChildren<Shop.WarpShopItem>() is { } row && p.GetComponentInChildren<ScrollRect>() is { } list)
+                list.ScrollIntoView(row.Transform);
+        };
     }
 }
