@@ -36,10 +36,28 @@ public sealed class SceneObject
     // Layout groups and fitters in this object and below it, so the layout pass skips whole subtrees without any.
     internal int LayoutInSubtree;
 
+    // Graphics that touches may stop on (enabled or not) in this object and below it, so the raycast skips
+    // whole subtrees that nothing in them could answer.
+    internal int RaycastTargetsInSubtree;
+
     private void AddLayoutUpwards(int delta)
     {
         if (delta == 0) return;
         for (SceneObject? o = this; o != null; o = o.Parent) o.LayoutInSubtree += delta;
+    }
+
+    internal void AddRaycastTargetsUpwards(int delta)
+    {
+        if (delta == 0) return;
+        for (SceneObject? o = this; o != null; o = o.Parent) o.RaycastTargetsInSubtree += delta;
+    }
+
+    // Moves this subtree's counts off its parent's chain (-1) or onto it (+1).
+    private void CountInParent(int sign)
+    {
+        if (Parent == null) return;
+        Parent.AddLayoutUpwards(sign * LayoutInSubtree);
+        Parent.AddRaycastTargetsUpwards(sign * RaycastTargetsInSubtree);
     }
 
     private void Count(Component c, int delta)
@@ -51,7 +69,12 @@ public sealed class SceneObject
         }
         else if (c is UI.CanvasGroup) GroupCount += delta;
         else if (c is UI.RectMask) MaskCount += delta;
-        else if (c is UI.Graphic) GraphicCount += delta;
+        else if (c is UI.Graphic g)
+        {
+            GraphicCount += delta;
+            g.Counted = delta > 0;
+            if (g.RaycastTarget) AddRaycastTargetsUpwards(delta);
+        }
         if (c is Input.IRaycastFilter) FilterCount += delta;
         if (c is UI.ILayoutGroup) AddLayoutUpwards(delta);
     }
@@ -185,11 +208,11 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
         System.Numerics.Vector2 world = Transform.Position;
         System.Numerics.Vector2 lossy = Transform.LossyScale;
-        Parent?.AddLayoutUpwards(-LayoutInSubtree);
+        CountInParent(-1);
         Parent?._children.Remove(this);
         if (Parent == null) Host.RemoveRoot(this);
         Parent = parent;
-        parent?.AddLayoutUpwards(LayoutInSubtree);
+        CountInParent(1);
         if (parent != null) parent._children.Add(this);
         else Host.AddRoot(this);
         Host.TreeStamp++;
@@ -278,7 +301,7 @@ public sealed class SceneObject
         Host.Tweens.KillOwnedBy(this);
         if (Parent != null && !Parent.IsDestroyed)
         {
-            Parent.AddLayoutUpwards(-LayoutInSubtree);
+            CountInParent(-1);
             Parent._children.Remove(this);
         }
         else if (Parent == null) Host.RemoveRoot(this);

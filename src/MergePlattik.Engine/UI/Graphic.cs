@@ -15,7 +15,22 @@ public abstract class Graphic : Component
     public Color Tint { get; set; } = Color.White;
 
     /// <summary>Whether the raycast can stop on this graphic.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            // Counted while on its object: from being added until it is removed.
+            if (Counted) SceneObject.AddRaycastTargetsUpwards(value ? 1 : -1);
+        }
+    }
+
+    private bool _raycastTarget = true;
+
+    // True from being added to its object until it is removed: while its object's counts include it.
+    internal bool Counted { get; set; }
 
     /// <summary>Colour alpha shortcut, for fades.</summary>
     public float Alpha

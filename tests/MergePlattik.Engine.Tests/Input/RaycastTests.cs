@@ -95,4 +95,45 @@ public class RaycastTests
 
         Assert.Equal("beneath", h.Host.Renderer.Raycast(Middle)?.Name);
     }
+
+    // The raycast passes over subtrees holding no raycast target, so what it finds must follow every change
+    // that adds or takes away a target deep inside a tree: the flag itself, moving a subtree, destroying.
+    [Theory]
+    [InlineData("target off", "beneath")]
+    [InlineData("target off and on again", "leaf")]
+    [InlineData("moved under a hidden branch", "beneath")]
+    [InlineData("moved back to the top", "leaf")]
+    [InlineData("image destroyed", "beneath")]
+    [InlineData("image destroyed, a new one added", "leaf")]
+    [InlineData("branch destroyed", "beneath")]
+    [InlineData("a target added to an empty branch", "late")]
+    public void A_target_deep_in_a_tree_is_found_after_every_change_to_it(string change, string expected)
+    {
+        var h = new HeadlessHost();
+        UiKit.Box(h, "beneath", Middle, new Vector2(400, 400));
+        SceneObject branch = UiKit.Rect(h, "branch", Middle, new Vector2(300, 300));
+        SceneObject middle = UiKit.Rect(h, "middle", new Vector2(150, 150), new Vector2(300, 300), branch);
+        SceneObject leaf = UiKit.Box(h, "leaf", new Vector2(150, 150), new Vector2(100, 100), middle);
+        SceneObject hidden = UiKit.Rect(h, "hidden", Middle, new Vector2(300, 300));
+        hidden.SetActive(false);
+        Image image = leaf.GetComponent<Image>()!;
+        Assert.Equal("leaf", h.Host.Renderer.Raycast(Middle)?.Name);
+
+        switch (change)
+        {
+            case "target off": image.RaycastTarget = false; break;
+            case "target off and on again": image.RaycastTarget = false; image.RaycastTarget = true; break;
+            case "moved under a hidden branch": middle.SetParent(hidden); break;
+            case "moved back to the top": middle.SetParent(hidden); middle.SetParent(null); break;
+            case "image destroyed": image.DestroySelf(); break;
+            case "image destroyed, a new one added": image.DestroySelf(); h.Step(); leaf.AddComponent<Image>(); break;
+            case "branch destroyed": h.Host.Destroy(middle); break;
+            case "a target added to an empty branch":
+                UiKit.Rect(h, "late", new Vector2(30, 30), new Vector2(50, 50), UiKit.Rect(h, "empty", Middle, new Vector2(60, 60))).AddComponent<Image>();
+                break;
+        }
+        h.Step();
+
+        Assert.Equal(expected, h.Host.Renderer.Raycast(Middle)?.Name);
+    }
 }
