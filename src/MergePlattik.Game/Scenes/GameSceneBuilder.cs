@@ -20,6 +20,7 @@ public static class GameSceneBuilder
         ShopTemplates.Register(host);
         LeaderboardTemplates.Register(host);
         BonusTemplates.Register(host);
+        PlatformTemplates.Register(host);
         var root = host.CreateObject("RootCanvas");
         root.Tag = RootCanvasTag;
         root.Transform.StretchToParent();
@@ -43,5 +44,6 @@ public static class GameSceneBuilder
         BonusTemplates.BuildFlightArea(host, root);
         var topBar = TopBarBuilder.Build(host, root);
         RewardsSectionBuilder.Build(host, root, topBar);
+        PlatformTemplates.AddConsentManager(host, root);
     }
 }
