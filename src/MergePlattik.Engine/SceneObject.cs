@@ -49,6 +49,7 @@ public sealed class SceneObject
     internal void AddRaycastTargetsUpwards(int delta)
     {
         if (delta == 0) return;
+        Host.RaycastStamp++;
         for (SceneObject? o = this; o != null; o = o.Parent) o.RaycastTargetsInSubtree += delta;
     }
 
@@ -67,8 +68,16 @@ public sealed class SceneObject
             CanvasCount += delta;
             Host.TreeStamp++;
         }
-        else if (c is UI.CanvasGroup) GroupCount += delta;
-        else if (c is UI.RectMask) MaskCount += delta;
+        else if (c is UI.CanvasGroup)
+        {
+            GroupCount += delta;
+            Host.RaycastStamp++;
+        }
+        else if (c is UI.RectMask)
+        {
+            MaskCount += delta;
+            Host.RaycastStamp++;
+        }
         else if (c is UI.Graphic g)
         {
             GraphicCount += delta;
@@ -76,8 +85,11 @@ public sealed class SceneObject
             if (g.RaycastTarget) AddRaycastTargetsUpwards(delta);
         }
         if (c is Input.IRaycastFilter) FilterCount += delta;
+        if (HasUnseenHitTest(c)) Host.UnseenHitTests += delta;
         if (c is UI.ILayoutGroup) AddLayoutUpwards(delta);
     }
+
+    private static bool HasUnseenHitTest(Component c) => c is Input.IRaycastFilter || c is UI.Graphic { HasOwnHitTest: true };
 
     /// <summary>Kept when another scene loads (the engine's "don't destroy on load").</summary>
     public bool KeepAcrossScenes { get; set; }
@@ -297,7 +309,13 @@ public sealed class SceneObject
         _activeInHierarchy = false;
         if (wasActive)
             for (int i = 0; i < _components.Count; i++) _components[i].RefreshEnabled();
-        for (int i = 0; i < _components.Count; i++) _components[i].RunDestroy(_awakened);
+        for (int i = 0; i < _components.Count; i++)
+        {
+            Component c = _components[i];
+            // Its components stay on the destroyed object, so the count of hit tests drops here rather than on removal.
+            if (!c.IsDestroyed && HasUnseenHitTest(c)) Host.UnseenHitTests--;
+            c.RunDestroy(_awakened);
+        }
         Host.Tweens.KillOwnedBy(this);
         if (Parent != null && !Parent.IsDestroyed)
         {

@@ -49,6 +49,13 @@ public abstract class Graphic : Component
     /// <summary>Draws the graphic; called by the scene renderer with the accumulated group alpha.</summary>
     protected internal abstract void Draw(IRenderer renderer, float alpha);
 
+    // Which graphic types answer hits their own way, found once per type.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> s_ownHitTest = new();
+
+    /// <summary>True when this type overrides <see cref="Contains"/>: its answer may change with no change the engine sees.</summary>
+    internal bool HasOwnHitTest => s_ownHitTest.GetOrAdd(GetType(), static t =>
+        t.GetMethod(nameof(Contains), [typeof(Vector2)])?.DeclaringType != typeof(Graphic));
+
     /// <summary>Whether a canvas point hits this graphic; the rectangle by default.</summary>
     public virtual bool Contains(Vector2 canvasPoint) => Transform.ContainsWorldPoint(canvasPoint);
 }
