@@ -407,6 +407,13 @@ public sealed class GameHost
         IsPaused = paused;
         if (paused) LastFrameWhilePaused = null;
         _current = this;
+        TellPaused(paused);
+    }
+
+    // Apart from the check above: the desktop asks every frame, and the callbacks' captured state would otherwise
+    // be made on every call, changed or not.
+    private void TellPaused(bool paused)
+    {
         var snapshot = _components.ToArray();
         foreach (var c in snapshot)
             if (!c.IsDestroyed && c.IsActiveAndEnabled) Guard(() => c.OnApplicationPause(paused));
