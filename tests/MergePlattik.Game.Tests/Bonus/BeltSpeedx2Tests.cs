@@ -25,6 +25,7 @@ public sealed class BeltSpeedx2Tests
 
     private static BeltSpeedx2Popup Open(GameHarness h)
     {
+        h.Advance(0.6f); // a bonus's announcement, which takes the touches while it shows, has left by then
         h.Tap(BonusTemplates.Speedx2ButtonName);
         h.Advance(1f);
         return h.Headless.Find<BeltSpeedx2Popup>();
