@@ -36,6 +36,8 @@ public static class ContentLoader
         foreach (string resource in typeof(ContentLoader).Assembly.GetManifestResourceNames())
         {
             if (!resource.StartsWith("Content/" + prefix, StringComparison.Ordinal) || !resource.EndsWith(".json", StringComparison.Ordinal)) continue;
+            // "Strings.json" itself starts with "Strings." too; only names with something between the prefix and ".json" count.
+            if (resource.Length <= ("Content/" + prefix).Length + ".json".Length - 1) continue;
             names.Add(resource["Content/".Length..^".json".Length]);
         }
         names.Sort(StringComparer.Ordinal);

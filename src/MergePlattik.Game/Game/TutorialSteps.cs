@@ -16,6 +16,12 @@ internal sealed class TutorialSteps(GameManager game, Restaurant restaurant)
     public void RepairInterruptedTutorialSteps()
     {
         TutorialManager.State found = TutorialState;
+        if (TutorialRepair.PlayedBeforeTheTutorial(found, GDManager.Instance!.allRestaurants))
+        {
+            game.Host.Log.Info("[Tutorial] The saved game was played before the tutorial existed; it counts as finished.");
+            TutorialProgress.Change(TutorialManager.State.Step_3_04_Phase3Finished, false);
+            return;
+        }
         if (TutorialRepair.UndoesShopPurchase(found))
         {
             var products = restaurant.mergezoneProducts;

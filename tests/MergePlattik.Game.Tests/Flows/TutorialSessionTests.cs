@@ -1,0 +1,80 @@
+using MergePlattik.Game.Board;
+using MergePlattik.Game.Tests.Harness;
+using MergePlattik.Game.Tutorial;
+
+namespace MergePlattik.Game.Tests.Flows;
+
+/// <summary>A new game played through its tutorial by taps and drags, with and without quitting along the way.</summary>
+public sealed class TutorialSessionTests
+{
+    /// <summary>Far enough for every lesson there is; a run that needs more is stuck.</summary>
+    private const int MaxSteps = 3000;
+
+    private sealed record Outcome(TutorialManager.State State, int PlayerLevel, int Unlocked, int Merges, double Diamonds, double CoinsSpent, string Board)
+    {
+        public static Outcome Of(GameHarness h)
+        {
+            var levels = h.Restaurant.mergezoneProducts.Select(r => (r.level, r.boxed)).OrderBy(x => x).Select(x => $"{x.level}{(x.boxed ? "b" : "")}");
+            return new Outcome(h.TutorialState, h.Restaurant.playerLevel, h.Restaurant.unlockedProductLevel, h.Restaurant.numberOfMerges,
+                h.Data.diamonds, h.Restaurant.LifetimeCoins - h.Restaurant.Coins, string.Join(",", levels));
+        }
+    }
+
+    private static GameHarness NewGame(int seed) => new(seed, prepare: g => g.TutorialState = TutorialManager.State.None);
+
+    // The free products come on a clock; the lessons do not, so a run is the same however long its steps took.
+    private static void StopFreeProducts(GameHarness h) => h.Game.CancelInvoke(h.Game.ScheduledFreeProductSpawn);
+
+    private static Outcome Play(GameHarness h, TutorialManager.State until, Random? quits, List<string> journal)
+    {
+        var player = new TutorialPlayer(h);
+        StopFreeProducts(h);
+        for (int step = 0; step < MaxSteps && (int)h.TutorialState < (int)until; step++)
+        {
+            if (quits != null && quits.Next(12) == 0)
+            {
+                // Quit at a random frame of whatever is under way: an overlay closing in, a merge, a popup.
+                player.Step();
+                h.Headless.Step(quits.Next(1, 40));
+                journal.Add($"quit in {h.TutorialState}");
+                h.Restart();
+                StopFreeProducts(h);
+                continue;
+            }
+            player.Step();
+            AssertSound(h, player, journal);
+        }
+        journal.AddRange(player.Journal);
+        Assert.True((int)h.TutorialState >= (int)until, $"stuck in {h.TutorialState}: " + string.Join(" | ", player.Journal.TakeLast(12)));
+        return Outcome.Of(h);
+    }
+
+    private static void AssertSound(GameHarness h, TutorialPlayer player, List<string> journal)
+    {
+        var spots = new HashSet<int>();
+        foreach (Product.SerializableData r in h.Restaurant.mergezoneProducts)
+            Assert.True(spots.Add(r.mergeSpotIndex), $"two dishes on spot {r.mergeSpotIndex} after " + string.Join(" | ", player.Journal.TakeLast(6)));
+        Assert.True(h.Restaurant.Coins >= 0 && h.Data.diamonds >= 0);
+        var problems = h.Problems.Where(p => !p.Contains("No sprite named", StringComparison.Ordinal) && !p.Contains("No sound named", StringComparison.Ordinal)).ToList();
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    }
+
+    [Fact]
+    public void A_new_game_is_led_through_the_lessons_and_quitting_along_the_way_changes_nothing()
+    {
+        // The lessons that exist in the scene: the speed x2 offer is the next one.
+        const TutorialManager.State until = TutorialManager.State.Step_2_02_LevelUp3Closed;
+        var plain = new List<string>();
+        Outcome expected;
+        using (var h = NewGame(1)) expected = Play(h, until, null, plain);
+
+        for (int seed = 1; seed <= 3; seed++)
+        {
+            var journal = new List<string>();
+            using var h = NewGame(1);
+            Outcome got = Play(h, until, new Random(seed), journal);
+            Assert.True(journal.Any(l => l.StartsWith("quit", StringComparison.Ordinal)), "no quit happened");
+            Assert.True(expected == got, $"quits (seed {seed}) ended as {got}, without them {expected}" + Environment.NewLine + string.Join(" | ", journal));
+        }
+    }
+}
