@@ -214,17 +214,22 @@ public sealed class TutorialFocuser : Component
         PlaceHint(centre, size);
     }
 
-    // Four panels cover the canvas around the hole's rectangle; the hole's own picture rounds off its corners.
+    /// <summary>How far past the canvas the dark reaches, so the scenery beside a wide window is darkened too.</summary>
+    private const float SHADE_BEYOND_CANVAS = 2000f;
+
+    // Four panels cover the screen around the hole's rectangle; the hole's own picture rounds off its corners.
     private void LayOutShade(Vector2 centre, Vector2 size)
     {
         if (shadePanels.Length < 4) return;
         Vector2 canvas = RectTransform.CanvasSize;
-        float x0 = Math.Clamp(centre.X - size.X / 2f, 0, canvas.X), x1 = Math.Clamp(centre.X + size.X / 2f, 0, canvas.X);
-        float y0 = Math.Clamp(centre.Y - size.Y / 2f, 0, canvas.Y), y1 = Math.Clamp(centre.Y + size.Y / 2f, 0, canvas.Y);
-        SetPanel(shadePanels[0], 0, 0, canvas.X, y0);
-        SetPanel(shadePanels[1], 0, y1, canvas.X, canvas.Y);
-        SetPanel(shadePanels[2], 0, y0, x0, y1);
-        SetPanel(shadePanels[3], x1, y0, canvas.X, y1);
+        float left = -SHADE_BEYOND_CANVAS, bottom = -SHADE_BEYOND_CANVAS;
+        float right = canvas.X + SHADE_BEYOND_CANVAS, top = canvas.Y + SHADE_BEYOND_CANVAS;
+        float x0 = Math.Clamp(centre.X - size.X / 2f, left, right), x1 = Math.Clamp(centre.X + size.X / 2f, left, right);
+        float y0 = Math.Clamp(centre.Y - size.Y / 2f, bottom, top), y1 = Math.Clamp(centre.Y + size.Y / 2f, bottom, top);
+        SetPanel(shadePanels[0], left, bottom, right, y0);
+        SetPanel(shadePanels[1], left, y1, right, top);
+        SetPanel(shadePanels[2], left, y0, x0, y1);
+        SetPanel(shadePanels[3], x1, y0, right, y1);
     }
 
     private static void SetPanel(Image panel, float x0, float y0, float x1, float y1)
