@@ -35,10 +35,10 @@ public static class ContentLoader
         var names = new List<string>();
         foreach (string resource in typeof(ContentLoader).Assembly.GetManifestResourceNames())
         {
-            if (!resource.StartsWith("Content/" + prefix, StringComparison.Ordinal) || !resource.EndsWith(".json", StringComparison.Ordinal)) continue;
-            // "Strings.json" itself starts with "Strings." too; only names with something between the prefix and ".json" count.
-            if (resource.Length <= ("Content/" + prefix).Length + ".json".Length - 1) continue;
-            names.Add(resource["Content/".Length..^".json".Length]);
+            if (!resource.StartsWith("Content/", StringComparison.Ordinal) || !resource.EndsWith(".json", StringComparison.Ordinal)) continue;
+            // "Strings.json" itself is no "Strings.<part>": the name must go on past the prefix.
+            string name = resource["Content/".Length..^".json".Length];
+            if (name.Length > prefix.Length && name.StartsWith(prefix, StringComparison.Ordinal)) names.Add(name);
         }
         names.Sort(StringComparer.Ordinal);
         return names;

@@ -33,7 +33,7 @@ public sealed class GameManager : Component
     private const int SEQUENCES_CAPACITY = 75;
 
     /// <summary>Amounts at or below this are nothing: it absorbs what fractional diamond rewards leave over.</summary>
-    public const double DIAMONDS_FLOOR = 0.01f;
+    public const double DIAMONDS_FLOOR = Ledger.DIAMONDS_FLOOR;
 
     // Test switches; they only act in a development build.
     public bool enableTesting;
@@ -186,13 +186,13 @@ public sealed class GameManager : Component
     // ---- Purchases and diamonds ----
 
     /// <summary>Pays for a product just placed with coins; the purchase counts towards its price and quality.</summary>
-    public void PurchaseProductWithCoins(int productLevel) => _purchases.PurchaseProductWithCoins(productLevel);
+    public void PurchaseProductWithCoins(int productLevel, string? about = null) => _purchases.PurchaseProductWithCoins(productLevel, about);
 
     /// <summary>Pays for a product just placed with diamonds; such purchases do not raise the coin price.</summary>
-    public void PurchaseProductWithDiamonds(double price) => _purchases.PurchaseProductWithDiamonds(price);
+    public void PurchaseProductWithDiamonds(double price, string? about = null) => _purchases.PurchaseProductWithDiamonds(price, about);
 
-    /// <summary>The one way the game changes the diamonds outside bonus payouts; a balance at or below 0.01 becomes 0.</summary>
-    public void UpdateDiamonds(double amount, bool animated) => _purchases.UpdateDiamonds(amount, animated);
+    /// <summary>Changes the diamonds for <paramref name="cause"/> through the ledger; a balance at or below 0.01 becomes 0.</summary>
+    public void UpdateDiamonds(double amount, bool animated, LedgerCause cause, string? about = null) => _purchases.UpdateDiamonds(amount, animated, cause, about);
 
     /// <summary>The quick-buy button: the offered level on a free spot (fixed spots while the tutorial scripts the first purchases).</summary>
     public void OnButtonPressed_InstantPurchase() => _purchases.OnButtonPressed_InstantPurchase();
@@ -326,17 +326,17 @@ public sealed class GameManager : Component
         else Host.Log.Warning("[InfoMessage] unknown message " + messageType);
     }
 
-    internal void CreditCoins(double amount)
+    internal void CreditCoins(double amount, LedgerCause cause, string? about = null)
     {
         if (amount <= DIAMONDS_FLOOR) return;
-        _restaurant.Coins += amount;
+        Ledger.CreditCoins(_restaurant, amount, cause, about);
         Scene.RefreshCoinsDisplay(true);
         RefreshInstantPurchase();
     }
 
-    internal void CreditDiamonds(double amount)
+    internal void CreditDiamonds(double amount, LedgerCause cause, string? about = null)
     {
-        if (amount > DIAMONDS_FLOOR) UpdateDiamonds(amount, true);
+        if (amount > DIAMONDS_FLOOR) UpdateDiamonds(amount, true, cause, about);
     }
 
     internal static void IncreaseMission(MissionData.SubType subType, int productLevel) =>

@@ -31,7 +31,7 @@ internal sealed class LevelUpFlow(GameManager game, Restaurant restaurant)
         double diamonds = LevelUpRewardDiamonds(nextLevel);
         bool moreSpots = MergeZone.GetSpotsCountForPlayerLevel(nextLevel) > MergeZone.GetSpotsCountForPlayerLevel(restaurant.playerLevel);
         game.CloseShopIfOpen();
-        Action payRewards = game.Rewards.Promise(coins, diamonds);
+        Action payRewards = game.Rewards.Promise(coins, diamonds, LedgerCause.LevelUpReward, "level " + nextLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         TutorialManager.State state = TutorialState;
         if (state == TutorialManager.State.Step_1_08_BigMerge2Shown)

@@ -63,7 +63,7 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
         Product product = CreateMergedProduct(level, toSpot);
         double coins = MergeRewardCoins(level);
         double diamonds = MergeRewardDiamonds(level);
-        Action payRewards = game.Rewards.Promise(coins, diamonds);
+        Action payRewards = game.Rewards.Promise(coins, diamonds, LedgerCause.NewDishReward, "level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
         RestaurantData data = restaurant.Data;
         ShowMergePopup(fromData, data.GetProductDataForLevel(level), coins, diamonds,
             hasNextProduct: level < data.MaxProductLevel, nextProduct: data.GetProductDataForLevel(level + 1),

@@ -1,3 +1,5 @@
+using MergePlattik.Game.State;
+
 namespace MergePlattik.Game.Game;
 
 /// <summary>
@@ -11,6 +13,8 @@ internal sealed class PendingRewards(GameManager game)
     {
         public double Coins;
         public double Diamonds;
+        public LedgerCause Cause;
+        public string? About;
         public bool Paid;
     }
 
@@ -28,9 +32,9 @@ internal sealed class PendingRewards(GameManager game)
     }
 
     /// <summary>Records a reward and returns the call that pays it (once, however often it is called).</summary>
-    public Action Promise(double coins, double diamonds)
+    public Action Promise(double coins, double diamonds, LedgerCause cause, string? about)
     {
-        var promise = new Owed { Coins = coins, Diamonds = diamonds };
+        var promise = new Owed { Coins = coins, Diamonds = diamonds, Cause = cause, About = about };
         _owed.Add(promise);
         return () => Pay(promise);
     }
@@ -46,7 +50,7 @@ internal sealed class PendingRewards(GameManager game)
         if (promise.Paid) return;
         promise.Paid = true;
         _owed.Remove(promise);
-        game.CreditCoins(promise.Coins);
-        game.CreditDiamonds(promise.Diamonds);
+        game.CreditCoins(promise.Coins, promise.Cause, promise.About);
+        game.CreditDiamonds(promise.Diamonds, promise.Cause, promise.About);
     }
 }

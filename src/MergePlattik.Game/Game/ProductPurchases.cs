@@ -15,27 +15,26 @@ internal sealed class ProductPurchases(GameManager game, Restaurant restaurant)
     private static TutorialManager.State TutorialState => TutorialProgress.Current;
 
     /// <summary>Pays for a product just placed with coins; the purchase counts towards its price and quality.</summary>
-    public void PurchaseProductWithCoins(int productLevel)
+    public void PurchaseProductWithCoins(int productLevel, string? about = null)
     {
-        restaurant.PurchaseProduct(productLevel);
+        restaurant.PurchaseProduct(productLevel, about);
         game.Scene.RefreshCoinsDisplay(true);
         game.RefreshInstantPurchase();
         GameManager.IncreaseMission(MissionData.SubType.PurchaseXItems, 0);
     }
 
     /// <summary>Pays for a product just placed with diamonds; such purchases do not raise the coin price.</summary>
-    public void PurchaseProductWithDiamonds(double price)
+    public void PurchaseProductWithDiamonds(double price, string? about = null)
     {
-        UpdateDiamonds(-price, true);
+        UpdateDiamonds(-price, true, LedgerCause.Purchase, about);
         GameManager.IncreaseMission(MissionData.SubType.PurchaseXItems, 0);
     }
 
-    /// <summary>The one way the game changes the diamonds outside bonus payouts; a balance at or below 0.01 becomes 0.</summary>
-    public void UpdateDiamonds(double amount, bool animated)
+    /// <summary>Changes the diamonds for <paramref name="cause"/> through the ledger and shows the new balance.</summary>
+    public void UpdateDiamonds(double amount, bool animated, LedgerCause cause, string? about)
     {
-        GDManager gd = GDManager.Instance!;
-        gd.diamonds += amount;
-        if (gd.diamonds <= GameManager.DIAMONDS_FLOOR) gd.diamonds = 0;
+        if (amount >= 0) Ledger.CreditDiamonds(amount, cause, about);
+        else Ledger.ChargeDiamonds(-amount, cause, about);
         if (animated) game.Scene.RefreshDiamondsDisplay(true);
     }
 
@@ -75,7 +74,7 @@ internal sealed class ProductPurchases(GameManager game, Restaurant restaurant)
         if (restaurant.numberOfDirectPurchases % MergeEventsManager.PURCHASE_DIRECT_THRESHOLD == 0)
             MergeEventsManager.SendGameEvent(MergeEventsManager.EventType_Game.Purchase_direct, restaurant.id,
                 max_item_level: restaurant.unlockedProductLevel, purchase_direct: restaurant.numberOfDirectPurchases);
-        game.SpawnNewProduct(spot, level, false, false);
-        PurchaseProductWithCoins(level);
+        Product bought = game.SpawnNewProduct(spot, level, false, false);
+        PurchaseProductWithCoins(level, bought.SerializedData.guid);
     }
 }

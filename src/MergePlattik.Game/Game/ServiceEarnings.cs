@@ -33,7 +33,7 @@ internal sealed class ServiceEarnings(GameManager game, Restaurant restaurant)
     {
         double amount = product.EarnCoins;
         if (_serviceZoneClicked) amount *= GameManager.SERVICE_ZONE_CLICK_EARNINGS_FACTOR;
-        restaurant.Coins += amount;
+        Ledger.CreditCoins(restaurant, amount, LedgerCause.ServedPlate);
         game.Scene.RefreshCoinsDisplay(true);
         game.RefreshInstantPurchase();
         return amount;

@@ -82,9 +82,9 @@ internal sealed class ShopPurchaseFlow(GameManager game, Restaurant restaurant)
         else
         {
             SendPurchaseEvent(productLevel);
-            game.SpawnNewProduct(spot, productLevel, false, false);
+            Product bought = game.SpawnNewProduct(spot, productLevel, false, false);
             // A diamond price never changes, so the row stays as it is.
-            game.PurchaseProductWithDiamonds(diamondsPrice);
+            game.PurchaseProductWithDiamonds(diamondsPrice, bought.SerializedData.guid);
         }
         ShopRules.IncreaseNumberOfPurchasesForFreeUpgrade();
     }
@@ -92,8 +92,8 @@ internal sealed class ShopPurchaseFlow(GameManager game, Restaurant restaurant)
     private void BuyWithCoins(MergeSpot spot, int productLevel, ShopItem shopItem)
     {
         SendPurchaseEvent(productLevel);
-        game.SpawnNewProduct(spot, productLevel, false, false);
-        game.PurchaseProductWithCoins(productLevel);
+        Product bought = game.SpawnNewProduct(spot, productLevel, false, false);
+        game.PurchaseProductWithCoins(productLevel, bought.SerializedData.guid);
         shopItem.Initialize();
     }
 
@@ -118,9 +118,9 @@ internal sealed class ShopPurchaseFlow(GameManager game, Restaurant restaurant)
         switch (answer)
         {
             case PopUp.PressedButtonID.Paid:
-                game.SpawnNewProduct(spot, upgradeLevel, false, false);
+                Product upgraded = game.SpawnNewProduct(spot, upgradeLevel, false, false);
                 // Not checked against the balance: a short one ends at 0.
-                game.PurchaseProductWithDiamonds(ShopRules.FREE_UPGRADE_DIAMONDS_PRICE);
+                game.PurchaseProductWithDiamonds(ShopRules.FREE_UPGRADE_DIAMONDS_PRICE, upgraded.SerializedData.guid);
                 ShopRules.NumberOfShopPurchasesForFreeUpgrade = 0;
                 break;
             case PopUp.PressedButtonID.Free:

@@ -29,7 +29,7 @@ internal sealed class TutorialSteps(GameManager game, Restaurant restaurant)
             {
                 Product.SerializableData last = products[^1];
                 products.RemoveAt(products.Count - 1);
-                game.UpdateDiamonds(last.ProductData?.priceDiamond ?? 0, true);
+                game.UpdateDiamonds(last.ProductData?.priceDiamond ?? 0, true, LedgerCause.Refund, last.guid);
             }
         }
         if (TutorialRepair.RepairedState(found) is { } repaired) TutorialProgress.Change(repaired, false);

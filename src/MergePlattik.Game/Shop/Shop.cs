@@ -256,7 +256,7 @@ public sealed class Shop : Component
         Board.Product? product = _gameManager.mergeZone.GetProductWithGuid(last.guid);
         if (product != null) product.DeleteAndRemoveFromBeltManually();
         else records.Remove(last);
-        _gameManager.UpdateDiamonds(last.ProductData?.priceDiamond ?? 0, true);
+        _gameManager.UpdateDiamonds(last.ProductData?.priceDiamond ?? 0, true, LedgerCause.Refund, last.guid);
     }
 
     /// <summary>Updates every row's priced button to the balances; only once every row is ready.</summary>

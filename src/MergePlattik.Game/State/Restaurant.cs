@@ -120,14 +120,17 @@ public sealed class Restaurant
     /// <summary>
     /// Pays for one product of that level: the count goes up first and the price of that purchase number is
     /// charged, so the price shown before (count + 1) is the price paid. Does not check the balance.
+    /// <paramref name="about"/> names the dish bought, for the ledger. Returns the coins charged.
     /// </summary>
-    public void PurchaseProduct(int productLevel)
+    public double PurchaseProduct(int productLevel, string? about = null)
     {
         ProductData.PurchaseInfo info = GetProductPurchasedInfo(productLevel);
         info.numberOfPurchases++;
         ProductData? product = Data.GetProductDataForLevel(productLevel);
-        if (product == null) return;
-        Coins -= product.Price(info.numberOfPurchases);
+        if (product == null) return 0;
+        double price = product.Price(info.numberOfPurchases);
+        Ledger.ChargeCoins(this, price, LedgerCause.Purchase, about);
+        return price;
     }
 
     /// <summary>The purchase count of that level (clamped to the configured range); made with count 0 when missing.</summary>

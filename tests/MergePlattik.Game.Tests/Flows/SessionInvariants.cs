@@ -27,6 +27,7 @@ internal static class SessionInvariants
         double coins = h.Restaurant.Coins, diamonds = h.Data.diamonds;
         if (!(coins >= 0) || double.IsInfinity(coins)) Fault($"coins are {coins}");
         if (!(diamonds >= 0) || double.IsInfinity(diamonds)) Fault($"diamonds are {diamonds}");
+        foreach (string fault in h.Books.Faults(coins, diamonds)) Fault(fault);
 
         var records = h.Restaurant.mergezoneProducts;
         var guids = new HashSet<string>();

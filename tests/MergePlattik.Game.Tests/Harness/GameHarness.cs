@@ -24,6 +24,9 @@ public sealed class GameHarness : IDisposable
     private readonly bool _ownsFolder;
     private readonly bool? _developmentBuild;
 
+    /// <summary>The books of every coin and diamond posted in any run of this harness.</summary>
+    public LedgerBook Books { get; } = new();
+
     /// <summary>Every warning and error any run of this harness logged, oldest first.</summary>
     public List<string> Problems { get; } = new();
 
@@ -69,6 +72,7 @@ public sealed class GameHarness : IDisposable
         Host.Log.InfoEnabled = true; // tests read the info lines (refused merges, info messages)
         GameScenes.Register(Host);
         prepare(this);
+        Books.Open(Ledger.Current!, Restaurant.Coins, Data.diamonds);
         Host.Scenes.LoadSceneNow(GameScenes.Game);
         Headless.Step(); // the scene's first frame: the session starts
     }

@@ -1,6 +1,7 @@
 using MergePlattik.Game.Belt;
 using MergePlattik.Game.Platform;
 using MergePlattik.Game.Shop;
+using MergePlattik.Game.State;
 using MergePlattik.Game.Tests.Harness;
 using MergePlattik.Game.UI;
 
@@ -127,7 +128,7 @@ public sealed class ShopPurchaseTests
 
         h.Restaurant.Coins = 100;
         h.Headless.Find<UICoinsController>().RefreshCoins(true);
-        h.Game.UpdateDiamonds(-999, true);
+        h.Game.UpdateDiamonds(-999, true, LedgerCause.Purchase);
         h.Headless.Step();
 
         Assert.False(coins.Button.Interactable);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergePlattik.Game.Belt;
 using MergePlattik.Game.Board;
+using MergePlattik.Game.State;
 using MergePlattik.Game.Tests.Harness;
 using MergePlattik.Game.Tutorial;
 using MergePlattik.Game.UI;
@@ -52,7 +53,7 @@ public class GameFlowPopupTests
     {
         using var h = new GameHarness();
         h.Restaurant.Coins = 0;
-        h.Game.UpdateDiamonds(0, true);
+        h.Game.UpdateDiamonds(0, true, LedgerCause.Refund);
         h.Headless.Find<InstantPurchase>().RefreshLook();
         Assert.False(h.Headless.Find<InstantPurchase>().IsAffordable);
         h.Game.OnButtonPressed_InstantPurchase();

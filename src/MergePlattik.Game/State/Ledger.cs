@@ -1,0 +1,78 @@
+using MergePlattik.Engine;
+
+namespace MergePlattik.Game.State;
+
+/// <summary>
+/// The one place every coin and diamond the player gains or spends passes through. Each change names its cause,
+/// so the run keeps a total per cause and raises <see cref="Posted"/> for whoever keeps the books (the played
+/// sessions of the tests check that the balances equal what was posted). Nothing else writes the balances in
+/// play; the saved-game reader restores them as they were.
+/// </summary>
+public sealed class Ledger
+{
+    private readonly Dictionary<(Currency, LedgerCause), double> _totals = new();
+    private double _netCoins;
+    private double _netDiamonds;
+
+    /// <summary>The run's ledger; null outside a run.</summary>
+    public static Ledger? Current => GameHost.HasCurrent ? GameHost.Current.RunState(static () => new Ledger()) : null;
+
+    /// <summary>Raised after each change, in the frame and order the changes happen.</summary>
+    public event Action<LedgerEntry>? Posted;
+
+    /// <summary>How many changes were posted in this run.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Everything posted in this run in that currency, credits less charges.</summary>
+    public double Net(Currency currency) => currency == Currency.Coins ? _netCoins : _netDiamonds;
+
+    /// <summary>Everything posted in this run in that currency for that cause, credits less charges.</summary>
+    public double Total(Currency currency, LedgerCause cause) => _totals.GetValueOrDefault((currency, cause));
+
+    /// <summary>Adds coins to <paramref name="restaurant"/>; they count towards its lifetime coins.</summary>
+    public static void CreditCoins(Restaurant restaurant, double amount, LedgerCause cause, string? about = null) =>
+        PostCoins(restaurant, amount, cause, about);
+
+    /// <summary>Takes coins from <paramref name="restaurant"/>; the caller has checked the balance.</summary>
+    public static void ChargeCoins(Restaurant restaurant, double amount, LedgerCause cause, string? about = null) =>
+        PostCoins(restaurant, -amount, cause, about);
+
+    /// <summary>Adds diamonds to the shared balance.</summary>
+    public static void CreditDiamonds(double amount, LedgerCause cause, string? about = null) =>
+        PostDiamonds(amount, cause, about);
+
+    /// <summary>
+    /// Takes diamonds from the shared balance. A balance left at or below <see cref="DIAMONDS_FLOOR"/> becomes 0
+    /// (what fractional rewards leave over), and the entry holds the change actually made.
+    /// </summary>
+    public static void ChargeDiamonds(double amount, LedgerCause cause, string? about = null) =>
+        PostDiamonds(-amount, cause, about);
+
+    /// <summary>Diamond balances at or below this are nothing.</summary>
+    public const double DIAMONDS_FLOOR = 0.01f;
+
+    private static void PostCoins(Restaurant restaurant, double change, LedgerCause cause, string? about)
+    {
+        double before = restaurant.Coins;
+        restaurant.Coins = before + change;
+        Current?.Record(new LedgerEntry(Currency.Coins, restaurant.Coins - before, cause, about, restaurant.Coins));
+    }
+
+    private static void PostDiamonds(double change, LedgerCause cause, string? about)
+    {
+        if (GDManager.Instance is not { } gd) return;
+        double before = gd.diamonds;
+        gd.diamonds = before + change;
+        if (gd.diamonds <= DIAMONDS_FLOOR) gd.diamonds = 0;
+        Current?.Record(new LedgerEntry(Currency.Diamonds, gd.diamonds - before, cause, about, gd.diamonds));
+    }
+
+    private void Record(LedgerEntry entry)
+    {
+        Count++;
+        if (entry.Currency == Currency.Coins) _netCoins += entry.Amount;
+        else _netDiamonds += entry.Amount;
+        _totals[(entry.Currency, entry.Cause)] = Total(entry.Currency, entry.Cause) + entry.Amount;
+        Posted?.Invoke(entry);
+    }
+}

@@ -1,0 +1,70 @@
+using MergePlattik.Game.State;
+
+namespace MergePlattik.Game.Tests.Harness;
+
+/// <summary>
+/// Keeps the books of a harness over all its runs: the balances each run opened with and every change the
+/// game's ledger posted. <see cref="Faults"/> says where the books and the balances part.
+/// </summary>
+public sealed class LedgerBook
+{
+    private double _openingCoins;
+    private double _openingDiamonds;
+    private Ledger? _ledger;
+
+    /// <summary>Every change posted, oldest first, over every run.</summary>
+    public List<LedgerEntry> Entries { get; } = new();
+
+    /// <summary>Called as a run starts, with the balances it opens with.</summary>
+    public void Open(Ledger ledger, double coins, double diamonds)
+    {
+        _ledger = ledger;
+        _openingCoins = coins;
+        _openingDiamonds = diamonds;
+        ledger.Posted += Entries.Add;
+    }
+
+    /// <summary>
+    /// What is wrong with the books: a balance that is not what the run opened with plus what it posted (a change
+    /// with no cause), an entry without a cause or of the wrong sign, a reward paid twice, a dish charged twice,
+    /// or a refund that is not exactly what its purchase charged.
+    /// </summary>
+    public IEnumerable<string> Faults(double coins, double diamonds)
+    {
+        if (_ledger == null) yield break;
+        double expectedCoins = _openingCoins + _ledger.Net(Currency.Coins);
+        double expectedDiamonds = _openingDiamonds + _ledger.Net(Currency.Diamonds);
+        if (!Close(coins, expectedCoins)) yield return $"the coins are {coins}, the ledger makes them {expectedCoins}";
+        if (!Close(diamonds, expectedDiamonds)) yield return $"the diamonds are {diamonds}, the ledger makes them {expectedDiamonds}";
+
+        var rewarded = new HashSet<(Currency, LedgerCause, string?)>();
+        var charged = new Dictionary<(Currency, string), double>();
+        var refunded = new HashSet<string>();
+        foreach (LedgerEntry e in Entries)
+        {
+            if (string.IsNullOrEmpty(e.Cause.Name)) yield return $"{e.Amount} {e.Currency} posted without a cause";
+            if (!double.IsFinite(e.Amount)) yield return $"{e.Amount} {e.Currency} posted for {e.Cause}";
+            if (e.Cause == LedgerCause.ServedPlate || e.Cause == LedgerCause.NewDishReward || e.Cause == LedgerCause.LevelUpReward)
+            {
+                if (e.Amount <= 0) yield return $"a {e.Cause} of {e.Amount} {e.Currency}";
+                if (e.Cause != LedgerCause.ServedPlate && !rewarded.Add((e.Currency, e.Cause, e.About)))
+                    yield return $"the {e.Cause} for {e.About} was paid twice in {e.Currency}";
+            }
+            else if (e.Cause == LedgerCause.Purchase)
+            {
+                if (e.About == null) yield return $"a purchase of {-e.Amount} {e.Currency} names no dish";
+                else if (!charged.TryAdd((e.Currency, e.About), -e.Amount)) yield return $"the dish {e.About} was charged twice in {e.Currency}";
+                if (e.Amount > 0) yield return $"a purchase credited {e.Amount} {e.Currency}";
+            }
+            else if (e.Cause == LedgerCause.Refund)
+            {
+                if (e.About == null) { yield return $"a refund of {e.Amount} {e.Currency} names no dish"; continue; }
+                if (!refunded.Add(e.About)) yield return $"the dish {e.About} was refunded twice";
+                if (!charged.TryGetValue((e.Currency, e.About), out double paid)) yield return $"a refund of {e.Amount} {e.Currency} for {e.About}, which was never charged in {e.Currency}";
+                else if (!Close(paid, e.Amount)) yield return $"a refund of {e.Amount} {e.Currency} for {e.About}, which was charged {paid}";
+            }
+        }
+    }
+
+    private static bool Close(double a, double b) => Math.Abs(a - b) <= 1e-6 * Math.Max(1, Math.Abs(b));
+}
