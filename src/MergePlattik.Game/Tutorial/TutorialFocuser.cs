@@ -88,10 +88,7 @@ public sealed class TutorialFocuser : Component
         Show(false);
         if (_raycaster != null) _raycaster.RaycasterEnabled = false;
         if (hand != null) hand.TheHandType = handType;
-    }
-
-    protected override void Start()
-    {
+        // The zoom begins at once rather than on the first frame, so no touch slips past in between.
         if (Locate(out RectF _)) BeginZoom();
     }
 

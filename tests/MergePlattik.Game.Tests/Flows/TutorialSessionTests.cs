@@ -1,4 +1,3 @@
-using MergePlattik.Game.Board;
 using MergePlattik.Game.Tests.Harness;
 using MergePlattik.Game.Tutorial;
 
@@ -49,14 +48,16 @@ public sealed class TutorialSessionTests
         return Outcome.Of(h);
     }
 
+    // Between actions with no popup open: the played sessions' invariants (one record per spot, one plate per dish, the books balanced, what is
+    // shown is what is held), with the tutorial player's last actions for the message.
     private static void AssertSound(GameHarness h, TutorialPlayer player, List<string> journal)
     {
-        var spots = new HashSet<int>();
-        foreach (Product.SerializableData r in h.Restaurant.mergezoneProducts)
-            Assert.True(spots.Add(r.mergeSpotIndex), $"two dishes on spot {r.mergeSpotIndex} after " + string.Join(" | ", player.Journal.TakeLast(6)));
-        Assert.True(h.Restaurant.Coins >= 0 && h.Data.diamonds >= 0);
-        var problems = h.Problems.Where(p => !p.Contains("No sprite named", StringComparison.Ordinal) && !p.Contains("No sound named", StringComparison.Ordinal)).ToList();
-        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+        // A popup on screen holds back its dish's plate until it closes; the player closes it with its next action.
+        if (h.Host.FindObjectOfType<MergePlattik.Game.UI.PopUp>() != null) return;
+        var checker = new PlayerSession(h, 0);
+        checker.Journal.AddRange(journal.TakeLast(2));
+        checker.Journal.AddRange(player.Journal.TakeLast(6));
+        SessionInvariants.Check(checker);
     }
 
     [Fact]
