@@ -27,7 +27,7 @@ public static class TutorialTemplates
     public static readonly Color Shade = Color.FromBytes(0x14, 0x0A, 0x06, 0xC0);
 
     // The names other subsystems give the controls the later lessons point at.
-    public const string SpeedX2ButtonName = "SpeedX2Button";
+    public const string SpeedX2ButtonName = "Button Speedx2";
     public const string FreeOfferButtonName = "Button Free";
     public const string FlyingBonusName = "FlyingBonus";
 
