@@ -236,16 +236,19 @@ public sealed class TutorialFocuser : Component
         t.Position = new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f);
     }
 
-    // The hint goes on the side of the hole with more room, kept inside the screen.
+    /// <summary>Room kept between the hint and the hole, and along the screen's edges.</summary>
+    private const float HINT_GAP = 24f;
+
+    // The hint goes under the hole, where it hides least of what the hole's popup or row shows above it; over
+    // the hole only when the screen ends below it.
     private void PlaceHint(Vector2 centre, Vector2 size)
     {
         if (hint == null) return;
         Vector2 canvas = RectTransform.CanvasSize;
         float h = hint.SizeDelta.Y;
-        bool above = centre.Y < canvas.Y / 2f;
-        float y = above ? centre.Y + size.Y / 2f + h / 2f + 20f : centre.Y - size.Y / 2f - h / 2f - 20f;
-        y = Math.Clamp(y, h / 2f + 20f, canvas.Y - h / 2f - 160f);
-        hint.Position = new Vector2(canvas.X / 2f, y);
+        float below = centre.Y - size.Y / 2f - HINT_GAP - h / 2f;
+        float y = below - h / 2f >= HINT_GAP ? below : centre.Y + size.Y / 2f + HINT_GAP + h / 2f;
+        hint.Position = new Vector2(canvas.X / 2f, Math.Clamp(y, h / 2f + HINT_GAP, canvas.Y - h / 2f - HINT_GAP));
     }
 
     private void Show(bool shown)
