@@ -67,6 +67,8 @@ public static class MergeEventsManager
         double player_gains = 0, string bonus_flying_type = "", string warp_type = "", string bonus_accelearation_type = "",
         string bonus_offline_price = "")
     {
+        // A new player's first steps are followed by the tutorial's own events only.
+        if (Tutorial.TutorialManager.IsTutorialInProgress) return;
         GameHost.Current.Log.Info($"[Analytics] {aType} level={player_level} max_item_level={max_item_level} merges={merge_number} direct={purchase_direct} hc={player_hc}");
     }
 
