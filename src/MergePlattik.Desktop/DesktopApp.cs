@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using MergePlattik.Desktop.Art;
 using MergePlattik.Desktop.Audio;
 using MergePlattik.Desktop.Input;
@@ -7,7 +6,9 @@ using MergePlattik.Desktop.Platform;
 using MergePlattik.Desktop.Rendering;
 using MergePlattik.Engine;
 using MergePlattik.Engine.Backends;
+using MergePlattik.Engine.Storage;
 using MergePlattik.Game.Foundation;
+using MergePlattik.Game.Leaderboards;
 using MergePlattik.Game.Scenes;
 using Raylib_cs;
 
@@ -21,7 +22,8 @@ namespace MergePlattik.Desktop;
 public sealed class DesktopApp(LaunchOptions options)
 {
     private const int WindowWidth = 540, WindowHeight = 960;
-    private volatile bool _stopRequested;
+    private StopSignals? _stop;
+    private bool StopRequested => _stop?.Requested == true;
 
     public int Run()
     {
@@ -29,6 +31,9 @@ public sealed class DesktopApp(LaunchOptions options)
         Log boot = StderrLog.Create();
         string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         DataFolder.Ensure(dataFolder, boot);
+        using var stop = _stop = new StopSignals();
+        using DataFolderLock? folderLock = DataFolder.Lock(dataFolder, boot, out bool alreadyRunning);
+        if (alreadyRunning) return 1;
 
         long artMs = 0, soundMs = 0;
         var art = Task.Run(() =>
@@ -44,14 +49,6 @@ public sealed class DesktopApp(LaunchOptions options)
             var s = MakeSounds();
             soundMs = t.ElapsedMilliseconds;
             return s;
-        });
-
-        Console.CancelKeyPress += OnCancelKey;
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
-        {
-            // The first request finishes the frame and saves; a second one, if the game hangs, ends it at once.
-            ctx.Cancel = !_stopRequested;
-            _stopRequested = true;
         });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -94,6 +91,7 @@ public sealed class DesktopApp(LaunchOptions options)
         host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
 
         GameScenes.Register(host);
+        LeaderboardSettings.Apply(host, LeaderboardSettingsFiles(dataFolder), options.LeaderboardUrl);
         Program.StartGame(host);
         host.Scenes.LoadSceneNow(GameScenes.Game);
         // F12 writes numbered pictures into the data folder, the game's own screenshot tool.
@@ -121,7 +119,6 @@ public sealed class DesktopApp(LaunchOptions options)
             fonts.Dispose();
             Raylib.UnloadTexture(texture.Texture);
             Raylib.CloseWindow();
-            Console.CancelKeyPress -= OnCancelKey;
         }
         long allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Math.Max(1, times.Frame.Count + 1);
         if (options.Bench)
@@ -130,13 +127,6 @@ public sealed class DesktopApp(LaunchOptions options)
             Console.WriteLine($"{FrameStats.DescribePart("update", times.Update)}  |  {FrameStats.DescribePart("draw", times.Draw)}");
         }
         return exit;
-    }
-
-    private void OnCancelKey(object? sender, ConsoleCancelEventArgs e)
-    {
-        // Finish the frame, save and close the window instead of dying mid-write; a second Ctrl+C ends it at once.
-        e.Cancel = !_stopRequested;
-        _stopRequested = true;
     }
 
     // Frame times are kept only when asked for, so a long session does not grow a list.
@@ -153,7 +143,7 @@ public sealed class DesktopApp(LaunchOptions options)
         long last = Stopwatch.GetTimestamp();
         for (int frame = 0; ; frame++)
         {
-            bool closing = Raylib.WindowShouldClose() || _stopRequested;
+            bool closing = Raylib.WindowShouldClose() || StopRequested;
             bool lastFrame = closing || (options.Frames is { } n && frame == n - 1);
             if (closing && (options.Screenshot == null || shotTaken)) break;
             if (lastFrame && options.Screenshot != null && !shotTaken)
@@ -184,6 +174,17 @@ public sealed class DesktopApp(LaunchOptions options)
             last = now;
             if (lastFrame) break;
         }
+    }
+
+    /// <summary>
+    /// Where the leaderboard settings may be: the game's data folder first, then the folder a local service
+    /// started with its defaults writes them to, so a service run beside the game works without copying.
+    /// </summary>
+    private static string[] LeaderboardSettingsFiles(string dataFolder)
+    {
+        string ownDefault = DataFolder.Resolve(null, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        string serviceFolder = Path.Combine(Path.GetDirectoryName(ownDefault) ?? ownDefault, "merge-plattik-leaderboards");
+        return [Path.Combine(dataFolder, LeaderboardSettings.FileName), Path.Combine(serviceFolder, LeaderboardSettings.FileName)];
     }
 
     private static void RegisterSprites(GameHost host, AtlasImage atlas)

@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     /// <summary>Writes every sprite of the atlas to this PNG and quits, so the art can be looked at.</summary>
     public string? ArtSheet { get; init; }
 
+    /// <summary>The leaderboard service's base URL, over the settings file's.</summary>
+    public string? LeaderboardUrl { get; init; }
+
     public const string Usage =
         """
         Merge Plattik — a restaurant idle merge game.
@@ -30,6 +33,8 @@ public sealed record LaunchOptions
           --seed N             seed the random numbers (repeatable runs)
           --bench              run uncapped and print frame times (mean, p50, p95, p99) and the median and 95th percentile of update and draw
           --art-sheet FILE     write every sprite to one PNG and quit
+          --leaderboard-url U  the leaderboard service's base URL (default http://127.0.0.1:8080/lb/,
+                               or the "url" of leaderboard.json in the data folder)
           --help               show this text
         """;
 
@@ -49,7 +54,7 @@ public sealed record LaunchOptions
                 case "--bench":
                     o = o with { Bench = true };
                     continue;
-                case "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--art-sheet":
+                case "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--art-sheet" or "--leaderboard-url":
                     break;
                 default:
                     error = $"unknown option '{a}' (see --help)";
@@ -66,6 +71,7 @@ public sealed record LaunchOptions
                 case "--data-dir": o = o with { DataDir = v }; break;
                 case "--screenshot": o = o with { Screenshot = v }; break;
                 case "--art-sheet": o = o with { ArtSheet = v }; break;
+                case "--leaderboard-url": o = o with { LeaderboardUrl = v }; break;
                 case "--frames":
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                     {

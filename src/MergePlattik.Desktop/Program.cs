@@ -28,9 +28,9 @@ public static class Program
             return ok ? 0 : 1;
         }
         // Raylib ends the process without a word when it cannot open a window, so ask first.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (Platform.DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noWindow)
         {
-            Console.Error.WriteLine("no display: run inside xvfb-run -a dotnet run --project src/MergePlattik.Desktop -c Release");
+            Console.Error.WriteLine(noWindow);
             return 1;
         }
         return new DesktopApp(options).Run();

@@ -13,6 +13,7 @@ public class LaunchOptionsTests
         { ["-h", "--frames", "1"], new LaunchOptions { Help = true, Frames = 1 } },
         { ["--art-sheet", "sheet.png"], new LaunchOptions { ArtSheet = "sheet.png" } },
         { ["--seed", "1", "--seed", "2"], new LaunchOptions { Seed = 2 } },
+        { ["--leaderboard-url", "http://10.0.0.2:8080/lb/"], new LaunchOptions { LeaderboardUrl = "http://10.0.0.2:8080/lb/" } },
     };
 
     [Theory]
@@ -32,6 +33,7 @@ public class LaunchOptionsTests
     [InlineData("--screenshot", "", "--screenshot")]
     [InlineData("--fullscreen", null, "--fullscreen")]
     [InlineData("--data-dir", null, "--data-dir")]
+    [InlineData("--leaderboard-url", null, "--leaderboard-url")]
     public void Refuses_bad_input_and_names_the_option(string option, string? value, string named)
     {
         string[] args = value == null ? [option] : [option, value];

@@ -22,7 +22,7 @@ internal static class GameProcess
 
     private static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } p ? p : "dotnet";
 
-    public static (int Exit, string Err) Run(IEnumerable<string> gameArgs, bool useDisplay, string home)
+    public static (int Exit, string Err) Run(IEnumerable<string> gameArgs, bool useDisplay, string home, string? display = null)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "MergePlattik.Desktop.dll");
         var start = new ProcessStartInfo { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
@@ -42,6 +42,7 @@ internal static class GameProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (display != null) start.Environment["DISPLAY"] = display;
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -185,5 +186,52 @@ public sealed class SmokeTests : IDisposable
         var (exit, err) = GameProcess.Run(["--frames", "1", "--data-dir", Path.Combine(_dir, "data")], useDisplay: false, home: _dir);
         Assert.Equal(1, exit);
         Assert.Contains("no display: run inside xvfb-run -a", err);
+    }
+
+    [Fact]
+    public void A_display_that_points_nowhere_exits_with_one_and_says_so()
+    {
+        // No X server listens on display 65000, so the window could never open.
+        var (exit, err) = GameProcess.Run(["--frames", "1", "--data-dir", Path.Combine(_dir, "data")], useDisplay: false, home: _dir, display: ":65000");
+        Assert.Equal(1, exit);
+        Assert.Contains("cannot open the display ':65000'", err);
+    }
+
+    [WindowFact]
+    public void A_second_copy_on_the_same_data_folder_says_the_game_is_running_and_exits()
+    {
+        string data = Path.Combine(_dir, "data");
+        using var first = GameProcess.StartWithPid(["--data-dir", data], _dir, out int pid, out Func<string> log);
+        try
+        {
+            var (exit, err) = GameProcess.Run(["--frames", "5", "--data-dir", data], useDisplay: true, home: _dir);
+            Assert.Equal(1, exit);
+            Assert.Contains("already running", err);
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill(entireProcessTree: true);
+        }
+    }
+
+    [WindowFact]
+    public void Pipes_named_like_the_saves_are_set_aside_without_waiting_for_a_writer()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        foreach (string name in new[] { "Settings.dat", "Settings.json" })
+        {
+            using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo") { ArgumentList = { Path.Combine(data, name) } })!;
+            mkfifo.WaitForExit();
+        }
+        File.WriteAllText(Path.Combine(data, ".Settings.dat.0badf00d.tmp"), "{");
+        File.WriteAllText(Path.Combine(data, ".Settings.json.0badf00d.tmp"), "{");
+
+        var (exit, err) = GameProcess.Run(["--frames", "30", "--data-dir", data], useDisplay: true, home: _dir);
+        Assert.True(exit == 0, $"exit code {exit}:\n{err}");
+        Assert.Contains("not a regular file", err);
+        Assert.Single(Directory.GetFiles(data, "Settings.*.corrupt-*"));
+        Assert.Single(Directory.GetFiles(data, ".*.tmp"));
     }
 }

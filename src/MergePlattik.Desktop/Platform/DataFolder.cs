@@ -1,4 +1,5 @@
 using MergePlattik.Engine;
+using MergePlattik.Engine.Storage;
 
 namespace MergePlattik.Desktop.Platform;
 
@@ -30,5 +31,20 @@ public static class DataFolder
         {
             log.Warning($"Cannot create the data folder '{folder}' ({e.Message}); progress will not be saved. Choose another with --data-dir.");
         }
+    }
+
+    /// <summary>
+    /// Takes the data folder's lock for the run. When another copy of the game holds it, says so (on the error
+    /// output, where the launcher's messages go) and sets <paramref name="alreadyRunning"/>; when the lock cannot
+    /// be made at all, the game runs without it, with a warning.
+    /// </summary>
+    public static DataFolderLock? Lock(string folder, Log log, out bool alreadyRunning)
+    {
+        DataFolderLock? held = DataFolderLock.TryAcquire(folder, out alreadyRunning, out string detail);
+        if (alreadyRunning)
+            Console.Error.WriteLine($"merge-plattik: the game is already running with the data folder '{folder}'. Switch to its window, or start this one with another --data-dir.");
+        else if (held == null)
+            log.Warning($"Cannot lock the data folder '{folder}' ({detail}); another copy of the game could write the same saved game.");
+        return held;
     }
 }

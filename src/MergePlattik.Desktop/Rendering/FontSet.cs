@@ -53,6 +53,7 @@ public sealed unsafe class FontSet : IDisposable
         list.Add(0x2019);
         list.Add(0x201C);
         list.Add(0x201D);
+        list.Add(0x2022); // •, around the leaderboard player's name
         return list.ToArray();
     }
 

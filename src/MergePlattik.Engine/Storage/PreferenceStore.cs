@@ -46,6 +46,8 @@ public sealed class PreferenceStore
 
     private void Load()
     {
+        // A kill while the store was written leaves a temporary file; only one game runs on the folder, so it is stale.
+        AtomicFile.RemoveStaleTemporaries(_path);
         try
         {
             if (!File.Exists(_path)) return;

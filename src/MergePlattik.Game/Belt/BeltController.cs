@@ -251,9 +251,8 @@ public sealed class BeltController : Component
         // A bonus granted again while it runs only gains time; it is never applied twice.
         if (bonus != null && bonus != _runningTimedBonus)
         {
-            already = bonus.remainingTime;
-            long now = Host.Clock.Now.Ticks;
-            if (bonus.startTime > 0) bonus.remainingTime -= (float)TimeSpan.FromTicks(now - bonus.startTime).TotalSeconds;
+            already = SavedClock.Capped(bonus.remainingTime, bonus.duration);
+            bonus.remainingTime = SavedClock.RemainingAt(bonus.remainingTime, bonus.duration, bonus.startTime, Host.Clock.Now);
             SetBeltSpeed(bonus.value);
             if (bonus.remainingTime > 0)
             {

@@ -1,4 +1,5 @@
 using MergePlattik.Game.Board;
+using MergePlattik.Game.Foundation;
 using MergePlattik.Game.State;
 using MergePlattik.Game.Tutorial;
 
@@ -82,7 +83,7 @@ internal sealed class ProductSpawner(GameManager game, Restaurant restaurant)
     public void SpawnOfflineFreeProducts()
     {
         if (TutorialProgress.InProgress || game.testDisableAutoSpawn) return;
-        double elapsed = (game.Host.Clock.Now.Ticks - restaurant.lastPlayDate) / (double)TimeSpan.TicksPerSecond;
+        double elapsed = SavedClock.SecondsSince(restaurant.lastPlayDate, game.Host.Clock.Now);
         int n = Math.Min((int)(elapsed / restaurant.FreeProductInterval), game.mergeZone.GetNumberOfAvailableSpots());
         for (int i = 0; i < n; i++) game.Invoke(OfflineFreeProductSpawn, i * GameManager.OFFLINE_SPAWN_GAP);
     }

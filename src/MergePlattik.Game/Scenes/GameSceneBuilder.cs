@@ -19,6 +19,7 @@ public static class GameSceneBuilder
         PopupTemplates.Register(host);
         ShopTemplates.Register(host);
         TutorialTemplates.Register(host);
+        LeaderboardTemplates.Register(host);
         var root = host.CreateObject("RootCanvas");
         root.Tag = RootCanvasTag;
         root.Transform.StretchToParent();
@@ -33,7 +34,8 @@ public static class GameSceneBuilder
 
         BeltSectionBuilder.Build(host, root);
         BoardSectionBuilder.Build(host, root);
-        UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
+        var sideButtons = UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
+        LeaderboardTemplates.BuildSideButton(host, sideButtons);
         var bottomBar = BottomBarBuilder.Build(host, root);
         bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
         ShopTemplates.ConnectShopButton(bottomBar);

@@ -54,6 +54,7 @@ public sealed class GDManager : MySingleton<GDManager>
 
     private readonly List<Action> _backButtonListeners = new();
     private readonly SaveGameStore _store = new();
+    private readonly SavedGameNotice _notice = new();
     private int _lastDragThreshold = -1;
     private int _authoredDragThreshold;
     internal SceneFader? _fader;
@@ -148,13 +149,21 @@ public sealed class GDManager : MySingleton<GDManager>
     }
 
     /// <summary>The saved game, checked; the defaults when the file is missing, unreadable, corrupt or fails its hash.</summary>
-    public GameData SavedData() =>
-        _store.Load(SaveDataFileName(), MyDef.saveDataToJson, checkHash: !MyDef.dontCheckHash, SaveHashTexts.ForRun(), Host.Log);
+    public GameData SavedData()
+    {
+        string path = SaveDataFileName();
+        GameData data = _store.Load(path, MyDef.saveDataToJson, checkHash: !MyDef.dontCheckHash, SaveHashTexts.ForRun(), Host.Clock.Now, Host.Log);
+        _notice.Remember(_store.LastLoad, path);
+        return data;
+    }
 
-    /// <summary>Stamps the current restaurant with the time and writes the saved game; a failure is logged and play goes on.</summary>
+    /// <summary>What the last read of the saved game found (a refused or unreadable file is told to the player once).</summary>
+    public SaveLoadReport LastLoad => _store.LastLoad;
+
     /// <summary>Raised at the start of every save, so what the scene still owes the player is in the file.</summary>
     public static event Action? OnBeforeSave;
 
+    /// <summary>Stamps the current restaurant with the time and writes the saved game; a failure is logged and play goes on.</summary>
     public void SaveData()
     {
         OnBeforeSave?.Invoke();
@@ -285,5 +294,13 @@ public sealed class GDManager : MySingleton<GDManager>
         int t = _authoredDragThreshold;
         input.DragThreshold = Math.Max(t, (int)(input.Dpi * t / 120f));
         _lastDragThreshold = input.DragThreshold;
+        if (_notice.Pending) StartRoutine(ShowSaveNoticeAfterSceneStart());
+    }
+
+    // A frame later the scene's own start-up has run, so the alert opens over a scene that is set up.
+    private System.Collections.IEnumerator ShowSaveNoticeAfterSceneStart()
+    {
+        yield return null;
+        _notice.TryShow();
     }
 }

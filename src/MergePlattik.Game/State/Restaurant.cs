@@ -81,8 +81,24 @@ public sealed class Restaurant
         {
             if (_data != null) return _data;
             _data = RestaurantData.RestaurantDataWithID(id) ?? FallbackData();
+            ClampLevelsTo(_data);
             return _data;
         }
+    }
+
+    /// <summary>
+    /// Brings a loaded record's levels into the configured range, once its configuration is known: a saved game
+    /// edited to level 0 would shrink the board under its products, and one at the largest level would overflow
+    /// the next level and keep offering a level-up.
+    /// </summary>
+    private void ClampLevelsTo(RestaurantData data)
+    {
+        int player = Math.Clamp(playerLevel, 1, data.MaxPlayerLevel - 1);
+        int unlocked = Math.Clamp(unlockedProductLevel, 1, Math.Max(1, data.MaxProductLevel));
+        if (player == playerLevel && unlocked == unlockedProductLevel) return;
+        MyUtil.LogWarning($"Restaurant {id}: player level {playerLevel} and unlocked dish level {unlockedProductLevel} are outside the configured range; playing at {player} and {unlocked}.");
+        playerLevel = player;
+        unlockedProductLevel = unlocked;
     }
 
     private static RestaurantData FallbackData()

@@ -1,5 +1,4 @@
 using System.Text;
-using MergePlattik.Game.Foundation;
 using MergePlattik.Game.State.Codec;
 using MergePlattik.Game.State.Nrbf;
 
@@ -31,14 +30,27 @@ internal static class SaveGameCodec
         return (GDManager.GameData)NrbfSaveReader.Read(ms, SaveGameSchema.GameData);
     }
 
-    /// <summary>The hash of the record as if its <c>hashOfContents</c> were empty; the record is left as it was.</summary>
+    /// <summary>
+    /// Longest text hashed. A record read within the readers' budget writes well under this; the limit keeps a
+    /// hostile file from turning the hash into seconds of work.
+    /// </summary>
+    public const long MaxHashedBytes = 8L * SaveGameStore.MaxFileBytes;
+
+    /// <summary>
+    /// The hash of the record as if its <c>hashOfContents</c> were empty; the record is left as it was. The text
+    /// is hashed as it is written, never held whole; a text longer than <see cref="MaxHashedBytes"/> throws.
+    /// </summary>
     public static string ComputeHash(GDManager.GameData data, SaveHashTexts texts)
     {
         string stored = data.hashOfContents;
         data.hashOfContents = "";
         try
         {
-            return MyUtil.ConvertToSHA1(texts.Prefix + Encoding.UTF8.GetString(ToJson(data)) + texts.Suffix);
+            using var hash = new HashingBufferWriter(MaxHashedBytes);
+            hash.Append(Encoding.UTF8.GetBytes(texts.Prefix));
+            JsonSaveWriter.Write(hash, SaveGameSchema.GameData, data);
+            hash.Append(Encoding.UTF8.GetBytes(texts.Suffix));
+            return hash.HexDigest();
         }
         finally
         {
@@ -46,9 +58,10 @@ internal static class SaveGameCodec
         }
     }
 
-    /// <summary>Stamps the record with its hash and encodes it.</summary>
+    /// <summary>Normalises the record (in place), stamps it with its hash and encodes it.</summary>
     public static byte[] Encode(GDManager.GameData data, bool json, SaveHashTexts texts)
     {
+        SaveNormaliser.Normalise(SaveGameSchema.GameData, data);
         data.hashOfContents = "";
         data.hashOfContents = ComputeHash(data, texts);
         return json ? ToJson(data) : ToBinary(data);

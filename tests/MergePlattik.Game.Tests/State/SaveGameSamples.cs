@@ -14,6 +14,9 @@ internal static class SaveGameSamples
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "coins")]
     public static extern ref double CoinsOf(Restaurant r);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "lifetimeCoins")]
+    public static extern ref double LifetimeCoinsOf(Restaurant r);
+
     public static Restaurant FilledRestaurant(int id, int products)
     {
         var r = new Restaurant

@@ -36,7 +36,7 @@ public sealed class SaveGameStoreTests : IDisposable
         return File.ReadAllBytes(PathOf(json));
     }
 
-    private GDManager.GameData Load(bool json, bool checkHash = true) => _store.Load(PathOf(json), json, checkHash, Texts, _log);
+    private GDManager.GameData Load(bool json, bool checkHash = true) => _store.Load(PathOf(json), json, checkHash, Texts, Now, _log);
 
     [Theory]
     [InlineData(true)]
@@ -121,10 +121,12 @@ public sealed class SaveGameStoreTests : IDisposable
         SaveFilled(json: true);
         string text = File.ReadAllText(PathOf(true));
         Assert.Contains("\"diamonds\": 42.5,", text);
-        File.WriteAllText(PathOf(true), text.Replace("\"diamonds\": 42.5,", "\"diamonds\": 999999,"));
+        string edited = text.Replace("\"diamonds\": 42.5,", "\"diamonds\": 999999,");
+        File.WriteAllText(PathOf(true), edited);
 
         Assert.Equal(0, Load(json: true, checkHash: true).diamonds);
         Assert.Contains("hash", Assert.Single(_log.Recent, l => l.Contains("refused")));
+        File.WriteAllText(PathOf(true), edited);
         Assert.Equal(999999, Load(json: true, checkHash: false).diamonds);
     }
 
@@ -140,12 +142,14 @@ public sealed class SaveGameStoreTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_refused_file_is_kept_aside_before_the_next_save_replaces_it(bool json)
+    public void A_refused_file_is_kept_aside_at_once_and_the_next_save_replaces_nothing(bool json)
     {
         byte[] damaged = SaveFilled(json);
         damaged[damaged.Length / 2] ^= 0x5A;
         File.WriteAllBytes(PathOf(json), damaged);
         Load(json);
+        Assert.False(File.Exists(PathOf(json)));
+        Assert.Equal(new SaveLoadReport(SaveLoadOutcome.Refused, _store.LastLoad.Reason, SaveGameStore.AsidePath(PathOf(json), Now)), _store.LastLoad);
 
         Assert.True(_store.Save(PathOf(json), new GDManager.GameData { diamonds = 5 }, json, Texts, Now, _log));
         Assert.Equal(damaged, File.ReadAllBytes(SaveGameStore.AsidePath(PathOf(json), Now)));
@@ -178,7 +182,7 @@ public sealed class SaveGameStoreTests : IDisposable
 
         Assert.False(_store.Save(path, new GDManager.GameData(), false, Texts, Now, _log));
         Assert.Contains("Could not save", _log.Recent[^1]);
-        Assert.Equal(Defaults, Text(_store.Load(path, false, true, Texts, _log)));
+        Assert.Equal(Defaults, Text(_store.Load(path, false, true, Texts, Now, _log)));
     }
 
     /// <summary>A saved game whose restaurant list claims 100 million elements in a few bytes.</summary>

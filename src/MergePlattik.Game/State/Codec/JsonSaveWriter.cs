@@ -27,11 +27,15 @@ internal static class JsonSaveWriter
     public static byte[] Write(SaveSchema schema, object record)
     {
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(4096);
-        using (var w = new Utf8JsonWriter(buffer, Options))
-        {
-            WriteRecord(w, schema, record);
-        }
+        Write(buffer, schema, record);
         return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Writes the text into <paramref name="output"/> as it goes, so a consumer such as a hash never holds all of it.</summary>
+    public static void Write(System.Buffers.IBufferWriter<byte> output, SaveSchema schema, object record)
+    {
+        using var w = new Utf8JsonWriter(output, Options);
+        WriteRecord(w, schema, record);
     }
 
     private static void WriteRecord(Utf8JsonWriter w, SaveSchema schema, object record)

@@ -8,18 +8,15 @@ namespace MergePlattik.Game.State.Nrbf;
 /// Maps a decoded MS-NRBF message back onto saved records, following their <see cref="SaveSchema"/>. The
 /// decoder never creates objects of the stream's choosing; this reader creates only the schema's records and
 /// checks every array's declared length before it materialises it, so a few hostile bytes cannot make it
-/// allocate gigabytes. Anything that does not fit the schema throws; the caller treats that as a corrupt file.
-/// A member the stream lacks keeps the record's default.
+/// allocate gigabytes. Our writer never lets two members refer to one object, so a record, list, array or
+/// string met a second time is refused: the format would otherwise let a few kilobytes stand for the same
+/// restaurant read over and over. Anything that does not fit the schema throws; the caller treats that as a
+/// corrupt file. A member the stream lacks keeps the record's default.
 /// </summary>
 internal sealed class NrbfSaveReader
 {
-    /// <summary>Longest list accepted; a real saved game has lists of a few dozen elements.</summary>
-    public const int MaxListLength = 100_000;
-
-    /// <summary>Most array elements accepted in one file, counted over every list.</summary>
-    public const long MaxTotalElements = 1_000_000;
-
-    private long _elements;
+    private readonly SaveReadBudget _budget = new();
+    private readonly HashSet<SerializationRecordId> _seen = new();
 
     private NrbfSaveReader() { }
 
@@ -33,6 +30,7 @@ internal sealed class NrbfSaveReader
     {
         if (r.TypeName.FullName != schema.TypeName)
             throw new InvalidDataException($"Expected a {schema.TypeName} record, found {r.TypeName.FullName}.");
+        Visit(r);
         object record = schema.Create();
         var fields = schema.Fields;
         for (int i = 0; i < fields.Count; i++)
@@ -46,7 +44,7 @@ internal sealed class NrbfSaveReader
                 case SaveFieldKind.Single: f.SetSingle!(record, r.GetSingle(f.Name)); break;
                 case SaveFieldKind.Double: f.SetDouble!(record, r.GetDouble(f.Name)); break;
                 case SaveFieldKind.Boolean: f.SetBoolean!(record, r.GetBoolean(f.Name)); break;
-                case SaveFieldKind.String: f.SetString!(record, r.GetString(f.Name)); break;
+                case SaveFieldKind.String: f.SetString!(record, ReadString(r, f.Name)); break;
                 case SaveFieldKind.Enum: f.SetInt32!(record, r.GetClassRecord(f.Name)?.GetInt32(NrbfLayouts.EnumValueMember) ?? 0); break;
                 case SaveFieldKind.Int32List: f.SetInt32List!(record, ReadInt32List(r.GetClassRecord(f.Name))); break;
                 case SaveFieldKind.StringList: f.SetStringList!(record, ReadStringList(r.GetClassRecord(f.Name))); break;
@@ -74,7 +72,7 @@ internal sealed class NrbfSaveReader
         if (size == 0) return result;
         if (items is not SZArrayRecord<string> strings) throw new InvalidDataException("A list of strings holds something else.");
         string?[] values = strings.GetArray();
-        for (int i = 0; i < size; i++) result.Add(values[i] ?? throw new InvalidDataException("A list of strings holds a null."));
+        for (int i = 0; i < size; i++) result.Add(_budget.CountString(values[i]) ?? throw new InvalidDataException("A list of strings holds a null."));
         return result;
     }
 
@@ -98,18 +96,33 @@ internal sealed class NrbfSaveReader
     {
         items = null;
         if (list == null) return 0;
+        Visit(list);
         int size = list.GetInt32(NrbfLayouts.SizeMember);
         items = list.GetArrayRecord(NrbfLayouts.ItemsMember);
         int length = 0;
         if (items != null)
         {
+            Visit(items);
             if (items.Rank != 1) throw new InvalidDataException("A list's items are not a one-dimensional array.");
             length = items.Lengths[0];
         }
-        if (length > MaxListLength) throw new InvalidDataException($"A list declares {length} items; at most {MaxListLength} are accepted.");
+        _budget.CountList(length);
         if (size < 0 || size > length) throw new InvalidDataException($"A list's size {size} does not fit its {length} items.");
-        _elements += length;
-        if (_elements > MaxTotalElements) throw new InvalidDataException($"The file declares more than {MaxTotalElements} list items.");
         return size;
+    }
+
+    /// <summary>A string member, counted against the budget; a string object referred to twice is refused.</summary>
+    private string? ReadString(ClassRecord r, string member)
+    {
+        SerializationRecord? value = r.GetSerializationRecord(member);
+        if (value == null) return null;
+        if (value is not PrimitiveTypeRecord<string> text) throw new InvalidDataException($"'{member}' holds something other than a string.");
+        Visit(value);
+        return _budget.CountString(text.Value);
+    }
+
+    private void Visit(SerializationRecord record)
+    {
+        if (!_seen.Add(record.Id)) throw new InvalidDataException($"The file refers to one {record.RecordType} from two places, which a saved game never does.");
     }
 }
