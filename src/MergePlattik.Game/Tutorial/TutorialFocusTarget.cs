@@ -34,5 +34,8 @@ public sealed class TutorialFocusTarget(Func<GameHost, SceneObject?> from, Func<
         return true;
     }
 
+    /// <summary>The control to tap (or where the drag starts) while it is on screen.</summary>
+    public SceneObject? Anchor(GameHost host) => Visible(From(host));
+
     private static SceneObject? Visible(SceneObject? o) => o is { ActiveInHierarchy: true, IsBeingDestroyed: false } ? o : null;
 }

@@ -3,6 +3,7 @@ using MergePlattik.Engine;
 using MergePlattik.Engine.Tweens;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.State;
+using MergePlattik.Game.UI;
 
 namespace MergePlattik.Game.Tutorial;
 
@@ -141,7 +142,25 @@ public sealed class TutorialFocuser : Component
             rect = new RectF(_defaultCirclePosition.X - _defaultCircleSize.X / 2f, _defaultCirclePosition.Y - _defaultCircleSize.Y / 2f, _defaultCircleSize.X, _defaultCircleSize.Y);
             return targetCircle != null;
         }
-        return target.TryLocate(Host, out rect, out _, out _);
+        return target.TryLocate(Host, out rect, out _, out _) && !CoveredByAnotherPopup(target.Anchor(Host));
+    }
+
+    private readonly List<PopUp> _popups = new();
+
+    // A popup that does not hold the target (a notice, an alert) takes the player's attention first: the overlay
+    // stands aside until it is closed, so its buttons can be reached.
+    private bool CoveredByAnotherPopup(SceneObject? anchor)
+    {
+        if (anchor == null) return false;
+        _popups.Clear();
+        Host.FindObjectsOfType(_popups);
+        for (int i = 0; i < _popups.Count; i++)
+        {
+            PopUp p = _popups[i];
+            if (p.SceneObject.IsBeingDestroyed || p.GetComponent<InfoMessage>() != null) continue;
+            if (!anchor.IsDescendantOf(p.SceneObject)) return true;
+        }
+        return false;
     }
 
     // The zoom: the hole starts centred and wider than the screen, and closes in on the target.

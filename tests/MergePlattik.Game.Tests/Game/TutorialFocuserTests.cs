@@ -123,6 +123,27 @@ public sealed class TutorialFocuserTests
     }
 
     [Fact]
+    public void An_alert_over_a_lesson_can_be_answered_and_the_lesson_comes_back_after_it()
+    {
+        using var h = At(S.Step_0_ResetDone);
+        h.AwaitTutorialOverlay();
+        var focuser = h.Headless.Find<TutorialFocuser>();
+        Assert.True(focuser.IsFocused);
+
+        MergePlattik.Game.UI.Alert.ShowAlert("Notice", "Something to read first.");
+        h.Settle();
+        Assert.False(focuser.IsFocused);
+        SceneObject ok = h.Headless.Find("Button Ok");
+        Assert.Same(ok, h.Host.Renderer.Raycast(GameHarness.CenterOf(ok)));
+        h.Headless.Tap(ok);
+        h.Settle();
+
+        Assert.Null(h.Host.FindObjectOfType<MergePlattik.Game.UI.Alert>());
+        Assert.True(focuser.IsFocused);
+        Assert.Same(focuser.background, h.Host.Renderer.Raycast(new Vector2(5, 5)));
+    }
+
+    [Fact]
     public void The_shop_button_stays_hidden_until_its_lesson_and_says_so_when_it_shows()
     {
         using var h = At(S.Step_2_02_LevelUp3Closed);
