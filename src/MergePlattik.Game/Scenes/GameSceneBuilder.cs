@@ -20,6 +20,7 @@ public static class GameSceneBuilder
         ShopTemplates.Register(host);
         TutorialTemplates.Register(host);
         LeaderboardTemplates.Register(host);
+        BonusTemplates.Register(host);
         var root = host.CreateObject("RootCanvas");
         root.Tag = RootCanvasTag;
         root.Transform.StretchToParent();
@@ -36,6 +37,7 @@ public static class GameSceneBuilder
         BoardSectionBuilder.Build(host, root);
         var sideButtons = UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
         LeaderboardTemplates.BuildSideButton(host, sideButtons);
+        BonusTemplates.AddSpeedx2SideButton(host, sideButtons, host.FindObjectOfType<Belt.BeltController>());
         var bottomBar = BottomBarBuilder.Build(host, root);
         bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
         ShopTemplates.ConnectShopButton(bottomBar);
@@ -43,6 +45,7 @@ public static class GameSceneBuilder
         if (bottomBar.FindDeep(BottomBarBuilder.ShopButtonName) is { } shopButton)
             shopButton.AddComponent<Tutorial.TutorialButtonAvailability>().minTutorialState = Tutorial.TutorialManager.State.Step_2_04_SpeedX2Activated;
         host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
+        BonusTemplates.BuildFlightArea(host, root);
         TopBarBuilder.Build(host, root);
     }
 }
