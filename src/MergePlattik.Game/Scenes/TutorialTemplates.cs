@@ -26,11 +26,6 @@ public static class TutorialTemplates
     /// <summary>The dark of the overlay, a warm near-black so the restaurant still shows through.</summary>
     public static readonly Color Shade = Color.FromBytes(0x14, 0x0A, 0x06, 0xC0);
 
-    // The names other subsystems give the controls the later lessons point at.
-    public const string SpeedX2ButtonName = "Button Speedx2";
-    public const string FreeOfferButtonName = "Button Free";
-    public const string FlyingBonusName = "FlyingBonus";
-
     public static void Register(GameHost host)
     {
         Add(host, N.Purchase, "tutorial.purchase", TutorialHand.HandType.Static, new(h => h.FindObject(BottomBarBuilder.InstantPurchaseButtonName)));
@@ -38,12 +33,12 @@ public static class TutorialTemplates
         Add(host, N.BigMergeClick, "tutorial.bigMergeClick", TutorialHand.HandType.Static, new(h => h.FindObjectOfType<MergePopup>()?.SceneObject.FindDeep("Button Collect")));
         Add(host, N.UnboxPlattik, "tutorial.unbox", TutorialHand.HandType.Static, new(h => SpotObject(h, 1)));
         Add(host, N.Merge3, "tutorial.merge3", TutorialHand.HandType.Moving, new(h => SpotObject(h, 3), h => SpotObject(h, 4)));
-        Add(host, N.SpeedX2, "tutorial.speedX2", TutorialHand.HandType.Static, new(h => h.FindObject(SpeedX2ButtonName)));
-        Add(host, N.FreeSpeedX2, "tutorial.freeSpeedX2", TutorialHand.HandType.Static, new(FreeOfferButton));
+        Add(host, N.SpeedX2, "tutorial.speedX2", TutorialHand.HandType.Static, new(h => h.FindObject(BonusTemplates.Speedx2ButtonName)));
+        Add(host, N.FreeSpeedX2, "tutorial.freeSpeedX2", TutorialHand.HandType.Static, new(h => h.FindObjectOfType<Belt.BeltSpeedx2Popup>()?.buttonFree?.SceneObject));
         Add(host, N.Shop, "tutorial.shop", TutorialHand.HandType.Static, new(h => h.FindObject(BottomBarBuilder.ShopButtonName)));
         Add(host, N.ShopPurchase, "tutorial.shopPurchase", TutorialHand.HandType.Static, new(ShopRowToBuy));
-        Add(host, N.FlyingBonus, "tutorial.flyingBonus", TutorialHand.HandType.Static, new(h => h.FindObject(FlyingBonusName)));
-        Add(host, N.FreeFlyingBonus, "tutorial.freeFlyingBonus", TutorialHand.HandType.Static, new(FreeOfferButton));
+        Add(host, N.FlyingBonus, "tutorial.flyingBonus", TutorialHand.HandType.Static, new(FlyingToken));
+        Add(host, N.FreeFlyingBonus, "tutorial.freeFlyingBonus", TutorialHand.HandType.Static, new(h => h.FindObjectOfType<Bonuses.FlyingBonusPopup>()?.button1?.SceneObject));
     }
 
     private static void Add(GameHost host, string name, string hintKey, TutorialHand.HandType handType, TutorialFocusTarget target) =>
@@ -52,9 +47,9 @@ public static class TutorialTemplates
     private static SceneObject? SpotObject(GameHost host, int index) =>
         host.FindObjectOfType<MergeZone>()?.GetMergeSpotWithIndex(index, false)?.SceneObject;
 
-    // The free button of the offer popup the lesson opened: the last one open.
-    private static SceneObject? FreeOfferButton(GameHost host) =>
-        host.FindWithTag(GameSceneBuilder.RootCanvasTag)?.FindDeep(FreeOfferButtonName);
+    // The token's moving part, while it can still be tapped.
+    private static SceneObject? FlyingToken(GameHost host) =>
+        host.FindObjectOfType<Bonuses.FlyingBonus>() is { Touchable: true } token ? token.body?.Owner ?? token.SceneObject : null;
 
     /// <summary>
     /// The shop row the lesson buys: the first row on screen whose price the player can pay, a diamond row

@@ -60,6 +60,9 @@ public sealed class TutorialManager : Component
     public string focus3_1FlyingBonus = TutorialFocuserNames.FlyingBonus;
     public string focus3_2FreeFlyingBonus = TutorialFocuserNames.FreeFlyingBonus;
 
+    /// <summary>The scene's flying bonus, whose token the last lesson brings at once.</summary>
+    public Bonuses.FlyingBonusController? flyingBonusController;
+
     private readonly List<TutorialFocuser> _focusers = new();
     private readonly List<TutorialButtonAvailability> _buttons = new();
 
@@ -156,9 +159,14 @@ public sealed class TutorialManager : Component
         gd.RestartCurrentScene(false);
     }
 
+    protected override void Awake() => flyingBonusController ??= Host.FindObjectOfType<Bonuses.FlyingBonusController>();
+
+    // The lesson's token comes on the next frame, and again each time this step is processed (after a refused
+    // offer or a restart); a token already flying makes the extra call do nothing.
     private void StartFlyingBonusSchedule()
     {
-        // bonuses: flyingBonusController.StartBonusSchedule(0) — the token of the lesson appears on the next frame.
+        flyingBonusController ??= Host.FindObjectOfType<Bonuses.FlyingBonusController>();
+        flyingBonusController?.StartBonusSchedule(0);
     }
 
     private void RefreshMissionsNotificationIcon()

@@ -9,20 +9,27 @@ public sealed class TutorialSessionTests
     /// <summary>Far enough for every lesson there is; a run that needs more is stuck.</summary>
     private const int MaxSteps = 3000;
 
-    private sealed record Outcome(TutorialManager.State State, int PlayerLevel, int Unlocked, int Merges, double Diamonds, double CoinsSpent, string Board)
+    private sealed record Outcome(TutorialManager.State State, int PlayerLevel, int Unlocked, int Merges, double Diamonds, double Coins, string Board)
     {
         public static Outcome Of(GameHarness h)
         {
             var levels = h.Restaurant.mergezoneProducts.Select(r => (r.level, r.boxed)).OrderBy(x => x).Select(x => $"{x.level}{(x.boxed ? "b" : "")}");
             return new Outcome(h.TutorialState, h.Restaurant.playerLevel, h.Restaurant.unlockedProductLevel, h.Restaurant.numberOfMerges,
-                h.Data.diamonds, h.Restaurant.LifetimeCoins - h.Restaurant.Coins, string.Join(",", levels));
+                h.Data.diamonds, h.Restaurant.Coins, string.Join(",", levels));
         }
     }
 
     private static GameHarness NewGame(int seed) => new(seed, prepare: g => g.TutorialState = TutorialManager.State.None);
 
-    // The free products come on a clock; the lessons do not, so a run is the same however long its steps took.
-    private static void StopFreeProducts(GameHarness h) => h.Game.CancelInvoke(h.Game.ScheduledFreeProductSpawn);
+    // The free products come on a clock, and so do the coins of served plates; the lessons do not. Without
+    // either, a run is the same however long its steps took (a quit and a new start take frames of their own),
+    // so its end can be compared with a run without quits exactly. The coins come from the starting balance
+    // and the lessons' rewards.
+    private static void StopFreeProducts(GameHarness h)
+    {
+        h.Game.CancelInvoke(h.Game.ScheduledFreeProductSpawn);
+        h.Headless.Find<MergePlattik.Game.Belt.ServiceZone>().SceneObject.SetActive(false);
+    }
 
     private static Outcome Play(GameHarness h, TutorialManager.State until, Random? quits, List<string> journal)
     {
@@ -30,6 +37,8 @@ public sealed class TutorialSessionTests
         StopFreeProducts(h);
         for (int step = 0; step < MaxSteps && (int)h.TutorialState < (int)until; step++)
         {
+            // A bonus that changes the free products' interval starts their schedule again.
+            h.Game.CancelInvoke(h.Game.ScheduledFreeProductSpawn);
             if (quits != null && quits.Next(12) == 0)
             {
                 // Quit at a random frame of whatever is under way: an overlay closing in, a merge, a popup.
@@ -61,10 +70,9 @@ public sealed class TutorialSessionTests
     }
 
     [Fact]
-    public void A_new_game_is_led_through_the_lessons_and_quitting_along_the_way_changes_nothing()
+    public void A_new_game_is_led_through_every_lesson_to_the_end_and_quitting_along_the_way_changes_nothing()
     {
-        // The lessons that exist in the scene: the speed x2 offer is the next one.
-        const TutorialManager.State until = TutorialManager.State.Step_2_02_LevelUp3Closed;
+        const TutorialManager.State until = TutorialManager.State.Step_3_04_Phase3Finished;
         var plain = new List<string>();
         Outcome expected;
         using (var h = NewGame(1)) expected = Play(h, until, null, plain);
