@@ -281,8 +281,7 @@ public sealed class BeltController : Component
     private void StartOfflineEarnings(double extraBonusEarnings, float alreadyCalculatedTime)
     {
         OfflineStart = (extraBonusEarnings, alreadyCalculatedTime);
-        // rewards: _offlineManager.Initialize(extraBonusEarnings, alreadyCalculatedTime); until the offline
-        // earnings manager is in the scene, the time away pays nothing.
+        Host.FindObjectOfType<OfflineManager>()?.Initialize(extraBonusEarnings, alreadyCalculatedTime);
     }
 
     /// <summary>What the belt's start-up handed the offline earnings: coins already earned at a boosted rate, and the seconds they covered.</summary>

@@ -125,8 +125,9 @@ public sealed class GameManager : Component
         Shop.Shop.OnPopupClosedEvent += Shop_OnPopupClosed;
         ShopItem.OnPurchaseButtonClickedEvent += ShopItem_OnPurchaseButtonClickedEvent;
         GDManager.OnBeforeSave += Rewards.PayAll;
-        // rewards: OfflineManager.OnOfflineEarningsCalculationFinished += SpawnOfflineFreeProducts;
-        // missions: MissionsPopup.OnPopupShowingBegunEvent += MissionsPopup_OnPopupShowingBegun; MissionsPopup.OnPopupClosedEvent += MissionsPopup_OnPopupClosed;
+        Bonuses.OfflineManager.OnOfflineEarningsCalculationFinished += SpawnOfflineFreeProducts;
+        MissionsPopup.OnPopupShowingBegunEvent += MissionsPopup_OnPopupShowingBegun;
+        MissionsPopup.OnPopupClosedEvent += MissionsPopup_OnPopupClosed;
     }
 
     protected override void OnDisable()
@@ -138,6 +139,9 @@ public sealed class GameManager : Component
         Shop.Shop.OnPopupClosedEvent -= Shop_OnPopupClosed;
         ShopItem.OnPurchaseButtonClickedEvent -= ShopItem_OnPurchaseButtonClickedEvent;
         GDManager.OnBeforeSave -= Rewards.PayAll;
+        Bonuses.OfflineManager.OnOfflineEarningsCalculationFinished -= SpawnOfflineFreeProducts;
+        MissionsPopup.OnPopupShowingBegunEvent -= MissionsPopup_OnPopupShowingBegun;
+        MissionsPopup.OnPopupClosedEvent -= MissionsPopup_OnPopupClosed;
     }
 
     /// <summary>The start of the game session, in the order the scene's parts depend on each other.</summary>

@@ -127,7 +127,9 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
         }));
     }
 
-    private static double MergeRewardCoins(int level) => Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(level).Coins;
+    private double MergeRewardCoins(int level) =>
+        game.Scene.Rewards?.Merge_Reward_Coins(level) ?? Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(level).Coins;
 
-    private static double MergeRewardDiamonds(int level) => Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(level).Diamonds;
+    private double MergeRewardDiamonds(int level) =>
+        game.Scene.Rewards?.Merge_Reward_Diamonds(level) ?? Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(level).Diamonds;
 }

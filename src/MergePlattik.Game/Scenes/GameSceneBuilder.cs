@@ -46,6 +46,7 @@ public static class GameSceneBuilder
             shopButton.AddComponent<Tutorial.TutorialButtonAvailability>().minTutorialState = Tutorial.TutorialManager.State.Step_2_04_SpeedX2Activated;
         host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
         BonusTemplates.BuildFlightArea(host, root);
-        TopBarBuilder.Build(host, root);
+        var topBar = TopBarBuilder.Build(host, root);
+        RewardsSectionBuilder.Build(host, root, topBar);
     }
 }
