@@ -169,10 +169,8 @@ public sealed class TutorialManager : Component
         flyingBonusController?.StartBonusSchedule(0);
     }
 
-    private void RefreshMissionsNotificationIcon()
-    {
-        // missions: GDManager.Instance!.missionsManager?.RefreshNotificationIcon() — the icon follows what the tutorial lets count.
-    }
+    // What the missions count depends on whether the tutorial runs, so their icon looks again after each step.
+    private static void RefreshMissionsNotificationIcon() => GDManager.Instance?.missionsManager?.RefreshNotificationIcon();
 
     private string FocuserOf(TutorialFocuserSlot slot) => slot switch
     {
