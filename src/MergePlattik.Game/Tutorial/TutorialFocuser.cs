@@ -24,6 +24,9 @@ public sealed class TutorialFocuser : Component
     public const float HOLE_SCALE = 1.25f;
     public const float HOLE_MARGIN = 40f;
 
+    /// <summary>How near the right edge a target must be for the hand to point at it from the left.</summary>
+    public const float HAND_MIRROR_MARGIN = 220f;
+
     /// <summary>The dark overlay: the touch-taking sheet and the four panels around the hole.</summary>
     public SceneObject? background;
 
@@ -204,6 +207,8 @@ public sealed class TutorialFocuser : Component
     {
         if (hand == null || target == null || !target.TryLocate(Host, out _, out Vector2 press, out Vector2 lift)) return;
         hand.Transform.AnchoredPosition = Vector2.Zero;
+        // The hand hangs to the right of its fingertip; by the screen's right edge it points from the left instead.
+        hand.Transform.LocalScale = new Vector2(press.X > RectTransform.CanvasSize.X - HAND_MIRROR_MARGIN ? -1f : 1f, 1f);
         if (hand.startPosition != null) hand.startPosition.Transform.Position = press;
         if (hand.endPosition != null) hand.endPosition.Transform.Position = lift;
         _handAnchor = press;
