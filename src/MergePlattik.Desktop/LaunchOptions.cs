@@ -31,7 +31,8 @@ public sealed record LaunchOptions
           --frames N           run N frames, then save and quit
           --screenshot FILE    write the last frame to FILE as a PNG
           --seed N             seed the random numbers (repeatable runs)
-          --bench              run uncapped and print frame times (mean, p50, p95, p99) and the median and 95th percentile of update and draw
+          --bench              run uncapped and print the start-up breakdown, the first save, frame times
+                               (mean, p50, p95, p99), the allocation per frame after frame 300, and update and draw
           --art-sheet FILE     write every sprite to one PNG and quit
           --leaderboard-url U  the leaderboard service's base URL (default http://127.0.0.1:8080/lb/,
                                or the "url" of leaderboard.json in the data folder)

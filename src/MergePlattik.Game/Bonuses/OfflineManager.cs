@@ -76,6 +76,10 @@ public sealed class OfflineManager : PayoutComponent
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) return;
+        // A window that kept running in the background earned with its belt meanwhile: only the time after its
+        // last frame (the machine asleep, say) was away.
+        if (Host.LastFrameWhilePaused is { } ran && GDManager.Instance?.CurrentRestaurant is { } r && ran.Ticks > r.lastPlayDate)
+            r.lastPlayDate = ran.Ticks;
         if (!_firstTimeStart) Initialize(0, 0);
         GDManager.Instance?.missionsManager?.IncreaseMissionSubTypeAmount(MissionData.SubType.Login, 0);
     }

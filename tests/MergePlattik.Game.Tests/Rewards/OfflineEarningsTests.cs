@@ -271,4 +271,24 @@ public sealed class OfflineEarningsTests
         Assert.Equal(Math.Truncate(600 * f.Rate), f.Popup!.RewardEarnings, 0);
         Assert.Equal(logins + 1, f.H.Data.dailyQuests.Find(m => m.guid == "Daily_Login")!.amountCompleted);
     }
+
+    [Theory]
+    // Background seconds run in frames (a window minimised or behind others keeps running), then seconds with no
+    // frame at all (the machine asleep): only the second part is time away.
+    [InlineData(120, 0, 0)]
+    [InlineData(120, 600, 600)]
+    [InlineData(0, 600, 600)]
+    public void Time_in_the_background_that_still_ran_in_frames_is_not_paid_again(int runningSeconds, int frozenSeconds, int paidSeconds)
+    {
+        using var f = new OfflineFixture(TimeSpan.FromSeconds(0.5));
+        f.H.Host.SetApplicationPaused(true);
+        f.H.Advance(runningSeconds); // the belt keeps serving in these frames
+        f.H.Clock.Advance(TimeSpan.FromSeconds(frozenSeconds));
+        double before = f.Paid;
+        f.H.Host.SetApplicationPaused(false);
+        f.H.Advance(0.1f);
+
+        double offered = f.Popup?.RewardEarnings ?? f.Paid - before;
+        Assert.Equal(Math.Truncate(paidSeconds * f.Rate), offered, 0);
+    }
 }
