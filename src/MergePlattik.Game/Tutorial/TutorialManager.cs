@@ -63,7 +63,6 @@ public sealed class TutorialManager : Component
     /// <summary>The scene's flying bonus, whose token the last lesson brings at once.</summary>
     public Bonuses.FlyingBonusController? flyingBonusController;
 
-    private readonly List<TutorialFocuser> _focusers = new();
     private readonly List<TutorialButtonAvailability> _buttons = new();
 
     /// <summary>The saved tutorial state; <see cref="State.None"/> before the game data exist.</summary>
@@ -103,7 +102,7 @@ public sealed class TutorialManager : Component
     /// <summary>Shows the current state's overlay, does its work and sends its events; then the buttons and the missions icon follow.</summary>
     public void ProcessCurrentState()
     {
-        CloseFocusers();
+        CloseAllFocusers();
         State state = CurrentState;
         if (state == State.None) ResetForANewGame();
         else
@@ -138,13 +137,6 @@ public sealed class TutorialManager : Component
         _buttons.Clear();
         Host.FindObjectsOfType(_buttons, includeInactive: true);
         foreach (TutorialButtonAvailability b in _buttons) b.ProcessMinTutorialState();
-    }
-
-    private void CloseFocusers()
-    {
-        _focusers.Clear();
-        Host.FindObjectsOfType(_focusers);
-        foreach (TutorialFocuser f in _focusers) f.CloseFocuser();
     }
 
     /// <summary>
