@@ -33,9 +33,11 @@ internal sealed class TutorialPlayer(GameHarness h)
                 H.Settle();
                 return;
             }
-            if (focuser.TryGetHandPoints(out _, out _))
+            if (focuser.TryGetHandPoints(out Vector2 early, out _))
             {
-                // Still closing in: every touch would be swallowed.
+                // Still closing in: an impatient tap on the target is swallowed and changes nothing.
+                Journal.Add($"{H.TutorialState}: tap {focuser.SceneObject.Name} too early");
+                H.Headless.Tap(early);
                 H.Advance(0.25f);
                 return;
             }
