@@ -102,7 +102,7 @@ public sealed class GameManager : Component
         _serviceEarnings = new ServiceEarnings(this, _restaurant);
         _merges = new MergeFlow(this, _restaurant);
         _levelUps = new LevelUpFlow(this, _restaurant);
-        _tutorialSteps = new TutorialSteps(this, _restaurant);
+        _tutorialSteps = new TutorialSteps();
         Scene = new SceneParts(this, _restaurant);
         Rewards = new PendingRewards(this);
         _bonuses = new BonusApplication(this, _restaurant);
@@ -294,14 +294,18 @@ public sealed class GameManager : Component
 
     private void MissionsPopup_OnPopupClosed() => PutTopHudButtonsInFront(false);
 
-    /// <summary>Keeps the balances visible above the shop and the missions popup.</summary>
+    /// <summary>Keeps the balances visible above the shop and the missions popup, and puts them back in their place after.</summary>
     public void PutTopHudButtonsInFront(bool put)
     {
         SceneObject? parent = put ? canvasPopups : canvasUI;
         if (hudTop == null || parent == null) return;
+        if (put && hudTop.Parent == canvasUI) _hudTopSiblingIndex = hudTop.SiblingIndex;
         hudTop.SetParent(parent, true);
         if (put) hudTop.SetAsLastSibling();
+        else if (_hudTopSiblingIndex >= 0) hudTop.SetSiblingIndex(_hudTopSiblingIndex);
     }
+
+    private int _hudTopSiblingIndex = -1;
 
     public void OnButtonPressed_LevelBar()
     {
@@ -382,7 +386,8 @@ public sealed class GameManager : Component
         }
     }
 
-    internal void CloseShopIfOpen() => ShopPopup?.ClosePopup();
+    /// <summary>A shop still sliding in closes as soon as it has appeared, so nothing is left open under what follows.</summary>
+    internal void CloseShopIfOpen() => ShopPopup?.ClosePopupOnceAppeared();
 
     internal void ShowInfoMessage(string messageType)
     {

@@ -37,7 +37,4 @@ public static class TutorialRepair
         }
         return false;
     }
-
-    /// <summary>The shop purchase of the tutorial was interrupted before it counted, so it is undone.</summary>
-    public static bool UndoesShopPurchase(TutorialManager.State found) => found == TutorialManager.State.Step_2_06_ShopPurchaseFinished;
 }

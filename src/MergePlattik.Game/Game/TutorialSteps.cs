@@ -1,4 +1,3 @@
-using MergePlattik.Game.Board;
 using MergePlattik.Game.State;
 using MergePlattik.Game.Tutorial;
 
@@ -8,7 +7,7 @@ namespace MergePlattik.Game.Game;
 /// The game controller's own part of the tutorial: the states a restart has to repair, and the spots the
 /// scripted first purchases land on.
 /// </summary>
-internal sealed class TutorialSteps(GameManager game, Restaurant restaurant)
+internal sealed class TutorialSteps
 {
     private static TutorialManager.State TutorialState => TutorialProgress.Current;
 
@@ -18,20 +17,13 @@ internal sealed class TutorialSteps(GameManager game, Restaurant restaurant)
         TutorialManager.State found = TutorialState;
         if (TutorialRepair.PlayedBeforeTheTutorial(found, GDManager.Instance!.allRestaurants))
         {
-            game.Host.Log.Info("[Tutorial] The saved game was played before the tutorial existed; it counts as finished.");
+            Engine.GameHost.Current.Log.Info("[Tutorial] The saved game was played before the tutorial existed; it counts as finished.");
             TutorialProgress.Change(TutorialManager.State.Step_3_04_Phase3Finished, false);
             return;
         }
-        if (TutorialRepair.UndoesShopPurchase(found))
-        {
-            var products = restaurant.mergezoneProducts;
-            if (products.Count > 0)
-            {
-                Product.SerializableData last = products[^1];
-                products.RemoveAt(products.Count - 1);
-                game.UpdateDiamonds(last.ProductData?.priceDiamond ?? 0, true, LedgerCause.Refund, last.guid);
-            }
-        }
+        // The shop lesson's purchase interrupted by a quit stays bought: what it charged (coins, diamonds or
+        // nothing) is not known after a restart, and giving back a diamond price never paid would make diamonds.
+        // The lesson goes back a step and asks for a purchase again.
         if (TutorialRepair.RepairedState(found) is { } repaired) TutorialProgress.Change(repaired, false);
     }
 

@@ -24,54 +24,18 @@ internal static class SessionInvariants
         foreach (string line in h.Problems)
             if (!IsMissingArt(line)) Fault("logged " + line);
 
+        foreach (string fault in FrameInvariants.Faults(h)) Fault(fault);
         double coins = h.Restaurant.Coins, diamonds = h.Data.diamonds;
-        if (!(coins >= 0) || double.IsInfinity(coins)) Fault($"coins are {coins}");
-        if (!(diamonds >= 0) || double.IsInfinity(diamonds)) Fault($"diamonds are {diamonds}");
-        foreach (string fault in h.Books.Faults(coins, diamonds)) Fault(fault);
+        BeltController belt = h.Headless.Find<BeltController>();
 
-        var records = h.Restaurant.mergezoneProducts;
-        var guids = new HashSet<string>();
-        var spots = new HashSet<int>();
-        foreach (Product.SerializableData r in records)
+        // Between actions, with every animation over, each dish is where its record says and can be dragged.
+        foreach (Product.SerializableData r in h.Restaurant.mergezoneProducts)
         {
-            if (!guids.Add(r.guid)) Fault($"two records share the guid {r.guid}");
-            if (!spots.Add(r.mergeSpotIndex)) Fault($"two records are on spot {r.mergeSpotIndex}");
-            if (r.mergeSpotIndex < 1 || r.mergeSpotIndex > h.Zone.MergeSpots.Count) Fault($"a record is on spot {r.mergeSpotIndex} of {h.Zone.MergeSpots.Count}");
             if (!r.boxed && !r.draggable && !AnyPopupOpen(h)) Fault($"the dish {r.guid} (level {r.level}, spot {r.mergeSpotIndex}) cannot be dragged");
             Product? p = h.Zone.GetProductWithGuid(r.guid);
-            if (p == null) Fault($"the record {r.guid} (level {r.level}, spot {r.mergeSpotIndex}) has no product on the board");
-            else
-            {
-                if (p.SerializedData != r) Fault($"the product of {r.guid} holds another record than the saved one");
-                if (p.MergeSpotIndex != r.mergeSpotIndex) Fault($"the product of {r.guid} is on spot {p.MergeSpotIndex}, its record on {r.mergeSpotIndex}");
-            }
+            if (p == null) Fault($"the record {r.guid} (level {r.level}, spot {r.mergeSpotIndex}) has no product on its spot");
+            else if (p.MergeSpotIndex != r.mergeSpotIndex) Fault($"the product of {r.guid} is on spot {p.MergeSpotIndex}, its record on {r.mergeSpotIndex}");
         }
-
-        var products = new List<Product>();
-        h.Host.FindObjectsOfType(products);
-        foreach (Product p in products)
-            if (!p.SceneObject.IsBeingDestroyed && !guids.Contains(p.SerializedData.guid))
-                Fault($"a product of level {p.SerializedData.level} on spot {p.MergeSpotIndex} has no record");
-
-        BeltController belt = h.Headless.Find<BeltController>();
-        var plates = new Dictionary<string, int>();
-        foreach (BeltProduct plate in belt.MovingProductsOnBelt)
-        {
-            if (plate.IsRemoving) continue;
-            string g = plate.ProductSerializedData.guid;
-            plates[g] = plates.GetValueOrDefault(g) + 1;
-        }
-        foreach (Product.SerializableData r in records)
-        {
-            int n = plates.GetValueOrDefault(r.guid);
-            if (!r.boxed && n != 1) Fault($"the unboxed record {r.guid} (level {r.level}, spot {r.mergeSpotIndex}) has {n} plates");
-            if (r.boxed && n != 0) Fault($"the boxed record {r.guid} has {n} plates");
-        }
-        foreach (string g in plates.Keys)
-            if (!guids.Contains(g)) Fault($"a plate rides for {g}, which has no record");
-
-        double required = h.Restaurant.Data.RequiredXPForLevel(h.Restaurant.playerLevel + 1);
-        if (!(h.Restaurant.playerXP < required)) Fault($"experience {h.Restaurant.playerXP} at level {h.Restaurant.playerLevel} is not below the {required} the next level needs");
 
         var popups = new List<PopUp>();
         h.Host.FindObjectsOfType(popups);

@@ -133,7 +133,8 @@ public sealed class WholeSessionTests
         h.Settle();
         new PlayerSession(h, 29).CloseOpenPopupsByTap();
 
-        Assert.True(h.Data.diamonds >= diamonds + reward.Diamonds, $"diamonds went from {diamonds} to {h.Data.diamonds}, the reward was {reward.Diamonds}");
+        // Exactly once: the belt earns no diamonds, so any other amount is a reward lost or paid twice.
+        Assert.Equal(diamonds + reward.Diamonds, h.Data.diamonds);
     }
 
     [Fact]
@@ -179,6 +180,10 @@ public sealed class WholeSessionTests
     public void A_new_game_whose_tutorial_never_started_still_buys_merges_and_plays_on()
     {
         using var h = new GameHarness(5, prepare: g => g.TutorialState = TutorialManager.State.None);
+        // A new game starts with the tutorial, which takes only what it shows; then the player goes their own way.
+        var newcomer = new TutorialPlayer(h);
+        for (int step = 0; step < 3000 && TutorialManager.IsTutorialInProgress; step++) newcomer.Step();
+        Assert.True(TutorialManager.IsTutorialFinished, $"stuck in {h.TutorialState}");
         var session = new PlayerSession(h, 5);
 
         session.Play(5 * 60);

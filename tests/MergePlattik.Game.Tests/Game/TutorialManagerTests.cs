@@ -119,7 +119,7 @@ public sealed class TutorialManagerTests
     }
 
     [Fact]
-    public void Quitting_with_the_shop_open_after_one_lesson_purchase_takes_the_dish_back_and_shows_the_shop_lesson_again()
+    public void Quitting_with_the_shop_open_after_one_lesson_purchase_keeps_the_dish_and_asks_for_the_purchase_again()
     {
         using var h = new GameHarness(prepare: g =>
         {
@@ -140,15 +140,17 @@ public sealed class TutorialManagerTests
         h.Settle();
         Assert.Equal(S.Step_2_06_ShopPurchaseFinished, h.TutorialState);
         Assert.Equal(2, h.Restaurant.mergezoneProducts.Count);
-        double paid = 20 - h.Data.diamonds;
-        Assert.True(paid > 0, "the lesson's row was not a diamond row");
+        double diamonds = h.Data.diamonds;
+        Assert.True(diamonds < 20, "the lesson's row was not a diamond row");
 
         h.Restart();
 
+        // What the purchase charged is not known after a restart, so it stays bought and nothing is given back.
         Assert.Equal(S.Step_2_04_SpeedX2Activated, h.TutorialState);
-        Assert.Equal(1, Assert.Single(h.Restaurant.mergezoneProducts).level);
-        Assert.Equal(20, h.Data.diamonds, 6);
+        Assert.Equal(2, h.Restaurant.mergezoneProducts.Count);
+        Assert.Equal(diamonds, h.Data.diamonds, 6);
         Assert.Equal(TutorialFocuserNames.Shop, Assert.Single(LiveFocusers(h)).SceneObject.Name);
+        Assert.Empty(h.Books.Faults(h.Restaurant.Coins, h.Data.diamonds));
     }
 
     [Fact]

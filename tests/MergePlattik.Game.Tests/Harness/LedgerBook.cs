@@ -37,32 +37,39 @@ public sealed class LedgerBook
         if (!Close(coins, expectedCoins)) yield return $"the coins are {coins}, the ledger makes them {expectedCoins}";
         if (!Close(diamonds, expectedDiamonds)) yield return $"the diamonds are {diamonds}, the ledger makes them {expectedDiamonds}";
 
-        var rewarded = new HashSet<(Currency, LedgerCause, string?)>();
-        var charged = new Dictionary<(Currency, string), double>();
-        var refunded = new HashSet<string>();
-        foreach (LedgerEntry e in Entries)
+        // Each entry is judged once, as it comes in; what it broke stays on the list.
+        for (; _judged < Entries.Count; _judged++) Judge(Entries[_judged]);
+        foreach (string fault in _faults) yield return fault;
+    }
+
+    private readonly HashSet<(Currency, LedgerCause, string?)> _rewarded = new();
+    private readonly Dictionary<(Currency, string), double> _charged = new();
+    private readonly HashSet<string> _refunded = new();
+    private readonly List<string> _faults = new();
+    private int _judged;
+
+    private void Judge(LedgerEntry e)
+    {
+        if (string.IsNullOrEmpty(e.Cause.Name)) _faults.Add($"{e.Amount} {e.Currency} posted without a cause");
+        if (!double.IsFinite(e.Amount)) _faults.Add($"{e.Amount} {e.Currency} posted for {e.Cause}");
+        if (e.Cause == LedgerCause.ServedPlate || e.Cause == LedgerCause.NewDishReward || e.Cause == LedgerCause.LevelUpReward)
         {
-            if (string.IsNullOrEmpty(e.Cause.Name)) yield return $"{e.Amount} {e.Currency} posted without a cause";
-            if (!double.IsFinite(e.Amount)) yield return $"{e.Amount} {e.Currency} posted for {e.Cause}";
-            if (e.Cause == LedgerCause.ServedPlate || e.Cause == LedgerCause.NewDishReward || e.Cause == LedgerCause.LevelUpReward)
-            {
-                if (e.Amount <= 0) yield return $"a {e.Cause} of {e.Amount} {e.Currency}";
-                if (e.Cause != LedgerCause.ServedPlate && !rewarded.Add((e.Currency, e.Cause, e.About)))
-                    yield return $"the {e.Cause} for {e.About} was paid twice in {e.Currency}";
-            }
-            else if (e.Cause == LedgerCause.Purchase)
-            {
-                if (e.About == null) yield return $"a purchase of {-e.Amount} {e.Currency} names no dish";
-                else if (!charged.TryAdd((e.Currency, e.About), -e.Amount)) yield return $"the dish {e.About} was charged twice in {e.Currency}";
-                if (e.Amount > 0) yield return $"a purchase credited {e.Amount} {e.Currency}";
-            }
-            else if (e.Cause == LedgerCause.Refund)
-            {
-                if (e.About == null) { yield return $"a refund of {e.Amount} {e.Currency} names no dish"; continue; }
-                if (!refunded.Add(e.About)) yield return $"the dish {e.About} was refunded twice";
-                if (!charged.TryGetValue((e.Currency, e.About), out double paid)) yield return $"a refund of {e.Amount} {e.Currency} for {e.About}, which was never charged in {e.Currency}";
-                else if (!Close(paid, e.Amount)) yield return $"a refund of {e.Amount} {e.Currency} for {e.About}, which was charged {paid}";
-            }
+            if (e.Amount <= 0) _faults.Add($"a {e.Cause} of {e.Amount} {e.Currency}");
+            if (e.Cause != LedgerCause.ServedPlate && !_rewarded.Add((e.Currency, e.Cause, e.About)))
+                _faults.Add($"the {e.Cause} for {e.About} was paid twice in {e.Currency}");
+        }
+        else if (e.Cause == LedgerCause.Purchase)
+        {
+            if (e.About == null) _faults.Add($"a purchase of {-e.Amount} {e.Currency} names no dish");
+            else if (!_charged.TryAdd((e.Currency, e.About), -e.Amount)) _faults.Add($"the dish {e.About} was charged twice in {e.Currency}");
+            if (e.Amount > 0) _faults.Add($"a purchase credited {e.Amount} {e.Currency}");
+        }
+        else if (e.Cause == LedgerCause.Refund)
+        {
+            if (e.About == null) _faults.Add($"a refund of {e.Amount} {e.Currency} names no dish");
+            else if (!_refunded.Add(e.About)) _faults.Add($"the dish {e.About} was refunded twice");
+            else if (!_charged.TryGetValue((e.Currency, e.About), out double paid)) _faults.Add($"a refund of {e.Amount} {e.Currency} for {e.About}, which was never charged in {e.Currency}");
+            else if (!Close(paid, e.Amount)) _faults.Add($"a refund of {e.Amount} {e.Currency} for {e.About}, which was charged {paid}");
         }
     }
 
