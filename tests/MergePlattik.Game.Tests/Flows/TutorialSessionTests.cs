@@ -94,4 +94,22 @@ public sealed class TutorialSessionTests
             Assert.True(expected == got, $"quits (seed {seed}) ended as {got}, without them {expected}" + Environment.NewLine + string.Join(" | ", journal));
         }
     }
+
+    [Theory]
+    [InlineData(11, false)]
+    [InlineData(12, true)]
+    public void A_new_player_tapping_and_dragging_anywhere_in_any_frame_through_the_lessons_breaks_nothing(int seed, bool developmentBuild)
+    {
+        using var h = new GameHarness(seed, developmentBuild: developmentBuild, prepare: g => g.TutorialState = TutorialManager.State.None);
+        h.Headless.Step(); // the new game's second start, after its reset
+        var player = new FastFingers(h, seed);
+
+        // Ten minutes of frames, quitting about every twenty seconds: the overlay swallows most gestures, the
+        // ones in its hole move the lessons on.
+        player.Play(10 * 60 * 60, 1.0 / 1200);
+
+        Assert.True(player.Quits >= 1, "never quit");
+        // Gestures in the hole alone carry a random player past the first phase.
+        Assert.True((int)h.TutorialState >= (int)TutorialManager.State.Step_1_14_Phase1Finished, $"the lessons stopped in {h.TutorialState}");
+    }
 }
