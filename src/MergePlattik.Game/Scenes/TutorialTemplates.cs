@@ -83,7 +83,6 @@ public static class TutorialTemplates
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = FocuserSortingOrder;
         canvas.OverrideSorting = true;
-        root.AddComponent<CanvasGroup>();
 
         // The sheet that takes the touches is clear; the four panels and the hole's picture make the dark.
         SceneObject background = UiFactory.Stretch(host, root, "Background");

@@ -46,7 +46,6 @@ public sealed class TutorialFocuser : Component
     public TutorialFocusTarget? target;
 
     private RectTransform? _canvasRect;
-    private CanvasGroup? _canvasGroup;
     private TutorialColliderRaycaster? _raycaster;
     private Vector2 _defaultCirclePosition;
     private Vector2 _defaultCircleSize;
@@ -54,7 +53,6 @@ public sealed class TutorialFocuser : Component
     private Vector2 _handAnchor;
     private float _zoom;
     private Phase _phase;
-    private Tween? _zoomTween;
     private Action<float>? _setZoom;
     private Action? _zoomDone;
 
@@ -79,7 +77,6 @@ public sealed class TutorialFocuser : Component
     protected override void Awake()
     {
         _canvasRect = Transform;
-        _canvasGroup = GetComponent<CanvasGroup>();
         _raycaster = GetComponentInChildren<TutorialColliderRaycaster>(true);
         _setZoom = SetZoom;
         _zoomDone = ZoomDone;
@@ -177,7 +174,7 @@ public sealed class TutorialFocuser : Component
         _zoom = 0f;
         PlaceHole(ScreenCentre(), _zoomFromSize);
         Show(true);
-        _zoomTween = Host.Tweens.DOValue(SceneObject, 0f, 1f, CIRCLE_ANIM_DURATION, _setZoom!)
+        Host.Tweens.DOValue(SceneObject, 0f, 1f, CIRCLE_ANIM_DURATION, _setZoom!)
             .SetDelay(CIRCLE_ANIM_DELAY).SetEase(CIRCLE_ANIM_EASE).OnComplete(_zoomDone!);
     }
 
@@ -185,7 +182,6 @@ public sealed class TutorialFocuser : Component
 
     private void ZoomDone()
     {
-        _zoomTween = null;
         if (Locate(out RectF rect)) FocusAt(rect);
         else
         {
@@ -280,6 +276,5 @@ public sealed class TutorialFocuser : Component
         background?.SetActive(shown);
         targetCircle?.Owner.SetActive(shown);
         hint?.Owner.SetActive(shown && _phase != Phase.Zooming);
-        if (_canvasGroup != null) _canvasGroup.Alpha = 1f;
     }
 }
