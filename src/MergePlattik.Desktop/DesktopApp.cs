@@ -10,6 +10,7 @@ using MergePlattik.Engine.Backends;
 using MergePlattik.Engine.Storage;
 using MergePlattik.Game.Foundation;
 using MergePlattik.Game.Leaderboards;
+using MergePlattik.Game.Platform;
 using MergePlattik.Game.Scenes;
 using Raylib_cs;
 
@@ -107,6 +108,8 @@ public sealed class DesktopApp(LaunchOptions options)
 
         GameScenes.Register(host);
         LeaderboardSettings.Apply(host, LeaderboardSettingsFiles(dataFolder), options.LeaderboardUrl);
+        using var analytics = new JsonLinesAnalyticsSink(dataFolder, host.Log);
+        UsePlatformServices(host, analytics);
         Program.StartGame(host);
         startup.Mark("content and saved game");
         host.Scenes.LoadSceneNow(GameScenes.Game);
@@ -242,6 +245,20 @@ public sealed class DesktopApp(LaunchOptions options)
         string ownDefault = DataFolder.Resolve(null, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         string serviceFolder = Path.Combine(Path.GetDirectoryName(ownDefault) ?? ownDefault, "merge-plattik-leaderboards");
         return [Path.Combine(dataFolder, LeaderboardSettings.FileName), Path.Combine(serviceFolder, LeaderboardSettings.FileName)];
+    }
+
+    /// <summary>The desktop's analytics file, sponsored breaks, notification service and the consent notice.</summary>
+    private void UsePlatformServices(GameHost host, JsonLinesAnalyticsSink analytics)
+    {
+        host.MakeCurrent();
+        PlatformServices.AnalyticsSink = analytics;
+        PlatformServices.AdNetwork = new SponsoredBreakNetwork(options.AdBreakSeconds ?? SponsoredBreakNetwork.DefaultBreakSeconds);
+        PlatformServices.Notices = UserTimerNotices.Find(Environment.GetEnvironmentVariable);
+        PlatformServices.AskForConsent = true;
+        // A desktop screen is a wide one: its width in density-independent pixels picks the tablet ad units.
+        int monitor = Raylib.GetCurrentMonitor();
+        float scale = Raylib.GetWindowScaleDPI().X;
+        PlatformServices.Screen = (Raylib.GetMonitorWidth(monitor), 96f * (scale > 0 ? scale : 1f));
     }
 
     private static void RegisterSprites(GameHost host, AtlasImage atlas)

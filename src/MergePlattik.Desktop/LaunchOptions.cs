@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     /// <summary>The leaderboard service's base URL, over the settings file's.</summary>
     public string? LeaderboardUrl { get; init; }
 
+    /// <summary>Seconds a sponsored break (the desktop's rewarded video) lasts; null keeps the default.</summary>
+    public float? AdBreakSeconds { get; init; }
+
     public const string Usage =
         """
         Merge Plattik — a restaurant idle merge game.
@@ -36,6 +39,8 @@ public sealed record LaunchOptions
           --art-sheet FILE     write every sprite to one PNG and quit
           --leaderboard-url U  the leaderboard service's base URL (default http://127.0.0.1:8080/lb/,
                                or the "url" of leaderboard.json in the data folder)
+          --ad-break-seconds S how long a sponsored break (the free way to take an offer) lasts
+                               (default 6)
           --help               show this text
         """;
 
@@ -55,7 +60,7 @@ public sealed record LaunchOptions
                 case "--bench":
                     o = o with { Bench = true };
                     continue;
-                case "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--art-sheet" or "--leaderboard-url":
+                case "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--art-sheet" or "--leaderboard-url" or "--ad-break-seconds":
                     break;
                 default:
                     error = $"unknown option '{a}' (see --help)";
@@ -73,6 +78,14 @@ public sealed record LaunchOptions
                 case "--screenshot": o = o with { Screenshot = v }; break;
                 case "--art-sheet": o = o with { ArtSheet = v }; break;
                 case "--leaderboard-url": o = o with { LeaderboardUrl = v }; break;
+                case "--ad-break-seconds":
+                    if (!float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) || !(s >= 0.5f && s <= 120f))
+                    {
+                        error = $"--ad-break-seconds needs a number of seconds from 0.5 to 120, not '{v}'";
+                        return null;
+                    }
+                    o = o with { AdBreakSeconds = s };
+                    break;
                 case "--frames":
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                     {

@@ -85,7 +85,7 @@ public sealed unsafe class FontSet : IDisposable
         return fonts;
     }
 
-    /// <summary>ASCII first (its '?' is the fallback glyph), then Latin-1, Latin Extended-A, Greek and Cyrillic.</summary>
+    /// <summary>ASCII first (its '?' is the fallback glyph), then Latin-1, Latin Extended-A, the Romanian letters, Greek and Cyrillic.</summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>(700);
@@ -93,6 +93,7 @@ public sealed unsafe class FontSet : IDisposable
         Add(0x20, 0x7E);
         Add(0xA0, 0xFF);
         Add(0x100, 0x17F);
+        Add(0x218, 0x21B); // Romanian ș ț with the comma below
         Add(0x370, 0x3FF);
         Add(0x400, 0x487);
         Add(0x48A, 0x4FF);

@@ -21,6 +21,7 @@ internal sealed class LevelUpFlow(GameManager game, Restaurant restaurant)
     {
         MergeEventsManager.SendGameEvent(MergeEventsManager.EventType_Game.Player_level, restaurant.id,
             player_level: nextLevel, max_item_level: restaurant.unlockedProductLevel);
+        MergeEventsManager.SendLevelMilestone(nextLevel);
 
         _productsBuffer.Clear();
         game.Host.FindObjectsOfType(_productsBuffer);

@@ -21,6 +21,7 @@ public static class GameSceneBuilder
         TutorialTemplates.Register(host);
         LeaderboardTemplates.Register(host);
         BonusTemplates.Register(host);
+        PlatformTemplates.Register(host);
         var root = host.CreateObject("RootCanvas");
         root.Tag = RootCanvasTag;
         root.Transform.StretchToParent();
@@ -48,5 +49,6 @@ public static class GameSceneBuilder
         BonusTemplates.BuildFlightArea(host, root);
         var topBar = TopBarBuilder.Build(host, root);
         RewardsSectionBuilder.Build(host, root, topBar);
+        PlatformTemplates.AddConsentManager(host, root);
     }
 }

@@ -11,9 +11,10 @@ namespace MergePlattik.Game.Tests.Game;
 /// <summary>The tutorial's states: what processing each does, what a new game and a restart see, and what counts as finished.</summary>
 public sealed class TutorialManagerTests
 {
-    private static int Sent(GameHarness h, E e) => h.Host.Log.Recent.Count(l => l == "[Analytics] tutorial " + e);
+    // The analytics stand-in logs each event as "[Analytics] " + its name + ": " + what it sends.
+    private static int Sent(GameHarness h, E e) => h.Host.Log.Recent.Count(l => l.StartsWith($"[Analytics] {e}: ", StringComparison.Ordinal));
 
-    private static int TutorialEventsSent(GameHarness h) => h.Host.Log.Recent.Count(l => l.StartsWith("[Analytics] tutorial ", StringComparison.Ordinal));
+    private static int TutorialEventsSent(GameHarness h) => h.Host.Log.Recent.Count(l => l.StartsWith("[Analytics] Tutorial_", StringComparison.Ordinal));
 
     private static List<TutorialFocuser> LiveFocusers(GameHarness h)
     {
