@@ -144,6 +144,26 @@ public sealed class TutorialFocuserTests
     }
 
     [Fact]
+    public void A_new_install_answers_the_consent_notice_over_the_first_lesson_and_then_buys_through_the_hole()
+    {
+        using var h = new GameHarness(prepare: g =>
+        {
+            MergePlattik.Game.Platform.PlatformServices.AskForConsent = true;
+            g.TutorialState = S.None;
+        });
+        h.Headless.Step(); // the second start, after the new game's reset
+        h.AwaitTutorialOverlay();
+        Assert.NotNull(h.Host.FindObject(PlatformTemplates.ConsentTemplate));
+
+        h.Tap(MergePlattik.Game.Services.Quillon.GDPRManager.AcceptButtonName);
+        h.Settle();
+        Assert.Null(h.Host.FindObject(PlatformTemplates.ConsentTemplate));
+        h.Tap(BottomBarBuilder.InstantPurchaseButtonName);
+        h.Settle();
+        Assert.Equal(S.Step_1_01_Purchase1Done, h.TutorialState);
+    }
+
+    [Fact]
     public void The_shop_button_stays_hidden_until_its_lesson_and_says_so_when_it_shows()
     {
         using var h = At(S.Step_2_02_LevelUp3Closed);

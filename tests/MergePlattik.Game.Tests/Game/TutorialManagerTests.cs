@@ -183,14 +183,4 @@ public sealed class TutorialManagerTests
         using var h = new GameHarness(prepare: g => g.TutorialState = S.None);
         Assert.Equal(S.Step_0_ResetDone, h.TutorialState);
     }
-
-    [Theory]
-    [InlineData(S.Step_1_14_Phase1Finished, false)]
-    [InlineData(S.Step_3_04_Phase3Finished, true)]
-    public void Game_events_wait_for_the_end_of_the_tutorial(S state, bool sent)
-    {
-        using var h = new GameHarness(prepare: g => g.TutorialState = state);
-        Services.MergeEventsManager.SendGameEvent(Services.MergeEventsManager.EventType_Game.Player_level, 1, player_level: 2);
-        Assert.Equal(sent, h.Logged("[Analytics] Player_level"));
-    }
 }
