@@ -268,8 +268,10 @@ public sealed class BeltController : Component
         // A bonus granted again while it runs only gains time; it is never applied twice.
         if (bonus != null && bonus != _runningTimedBonus)
         {
-            already = SavedClock.Capped(bonus.remainingTime, bonus.duration);
-            bonus.remainingTime = SavedClock.RemainingAt(bonus.remainingTime, bonus.duration, bonus.startTime, Host.Clock.Now);
+            already = bonus.remainingTime;
+            // Boosts stack (each grant adds its duration), so the time left may be several durations; only a
+            // clock turned back is guarded against: it counts no time away.
+            if (bonus.startTime > 0) bonus.remainingTime -= (float)SavedClock.SecondsSince(bonus.startTime, Host.Clock.Now);
             SetBeltSpeed(bonus.value);
             if (bonus.remainingTime > 0)
             {

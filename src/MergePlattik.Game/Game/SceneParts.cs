@@ -106,7 +106,7 @@ internal sealed class SceneParts(GameManager game, Restaurant restaurant)
 
     public void SetupMissions() => GDManager.Instance!.missionsManager?.SetupWithRestaurant(restaurant);
 
-    public void SetupLuckySpin() { }
+    public void SetupLuckySpin() => game.Host.FindObjectOfType<Bonuses.LuckySpinManager>()?.SetupWithRestaurant(restaurant);
 
     public void StartOutcomeBonusCountdown() => game.StartRoutine(game.UpdateOutcomeBonusCounter());
 

@@ -274,7 +274,8 @@ public sealed class PopUp : Component, IPointerDownHandler
     /// <summary>The back key: only the top-most popup closes, and only once it has appeared.</summary>
     public void GDManager_OnAndroidBackButtonPressed()
     {
-        if (SceneObject.IsBeingDestroyed) return;
+        // Read at the press, so a popup can refuse the back key for a while (the lucky wheel while it turns).
+        if (SceneObject.IsBeingDestroyed || !closeOnAndroidBackButton) return;
         int mine = SceneObject.SiblingIndex;
         s_popups.Clear();
         Host.FindObjectsOfType(s_popups);
