@@ -39,7 +39,7 @@ public static class GameSceneBuilder
         BoardSectionBuilder.Build(host, root);
         var sideButtons = UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
         BonusTemplates.AddSpeedx2SideButton(host, sideButtons, host.FindObjectOfType<Belt.BeltController>());
-        LuckySpinTemplates.AddSideButton(host, sideButtons);
+        var luckySpin = LuckySpinTemplates.AddSideButton(host, sideButtons);
         // Top to bottom: speed x2, missions, lucky spin, warp, leaderboards (until the level-linked buttons arrange the column).
         LeaderboardTemplates.BuildSideButton(host, sideButtons).Transform.AnchoredPosition = new System.Numerics.Vector2(0, -340);
         var bottomBar = BottomBarBuilder.Build(host, root);
@@ -48,6 +48,7 @@ public static class GameSceneBuilder
         // The shop stays out of sight until its lesson.
         if (bottomBar.FindDeep(BottomBarBuilder.ShopButtonName) is { } shopButton)
             shopButton.AddComponent<Tutorial.TutorialButtonAvailability>().minTutorialState = Tutorial.TutorialManager.State.Step_2_04_SpeedX2Activated;
+        LuckySpinTemplates.AddShopVideoBadge(host, bottomBar, luckySpin);
         host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
         BonusTemplates.BuildFlightArea(host, root);
         var topBar = TopBarBuilder.Build(host, root);
