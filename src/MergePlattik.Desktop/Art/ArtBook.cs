@@ -78,6 +78,8 @@ public static class ArtBook
         Add("fx_coin_small", 48, 48, UiArt.FxCoin);
         Add("fx_trail", 64, 64, UiArt.FxTrail);
         Add("fx_ring", 128, 128, UiArt.FxRing);
+        list.Add(new ArtEntry("tutorial_hole", 256, 256, new Vector2(256, 256), TutorialArt.Hole) { ExtrudeEdges = true });
+        Add("tutorial_ring", 256, 256, TutorialArt.Ring);
 
         // The background is soft and large: drawn at half resolution it costs a quarter and looks the same.
         list.Add(new ArtEntry("background", 540, 960, new Vector2(1080, 1920), BackgroundArt.Draw) { Scale = 0.5f });

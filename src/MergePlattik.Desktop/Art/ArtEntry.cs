@@ -10,4 +10,10 @@ public sealed record ArtEntry(string Name, int Width, int Height, Vector2 Size, 
 {
     /// <summary>Pixels per drawing unit (below one for pictures drawn smaller than they are laid out).</summary>
     public float Scale { get; init; } = 1f;
+
+    /// <summary>
+    /// Repeat the border pixels into the padding around the sprite, for pictures whose edge must meet other
+    /// shapes without a seam (filtering would otherwise blend the edge with the clear padding).
+    /// </summary>
+    public bool ExtrudeEdges { get; init; }
 }

@@ -52,6 +52,24 @@ public sealed class AtlasImage
         var regions = new Dictionary<string, RectF>(StringComparer.Ordinal);
         Parallel.For(0, entries.Count, i => pixmaps[i].CopyTo(pixels, AtlasWidth, at[i].X, at[i].Y));
         for (int i = 0; i < entries.Count; i++) regions[entries[i].Name] = new RectF(at[i].X, at[i].Y, entries[i].Width, entries[i].Height);
+        for (int i = 0; i < entries.Count; i++)
+            if (entries[i].ExtrudeEdges) Extrude(pixels, at[i].X, at[i].Y, entries[i].Width, entries[i].Height);
         return new AtlasImage(pixels, AtlasWidth, height, regions);
+    }
+
+    // Copies each border pixel outwards across the padding (the corners take the corner pixels).
+    private static void Extrude(byte[] pixels, int x, int y, int w, int h)
+    {
+        for (int row = -Padding; row < h + Padding; row++)
+        {
+            int sy = Math.Clamp(row, 0, h - 1);
+            for (int col = -Padding; col < w + Padding; col++)
+            {
+                if (row >= 0 && row < h && col >= 0 && col < w) continue;
+                int sx = Math.Clamp(col, 0, w - 1);
+                int src = ((y + sy) * AtlasWidth + x + sx) * 4, dst = ((y + row) * AtlasWidth + x + col) * 4;
+                for (int k = 0; k < 4; k++) pixels[dst + k] = pixels[src + k];
+            }
+        }
     }
 }

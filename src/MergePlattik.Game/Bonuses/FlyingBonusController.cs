@@ -59,9 +59,8 @@ public sealed class FlyingBonusController : Component
     /// <summary>Called once by the scene's start: after the tutorial, the first token comes a minute later.</summary>
     public void Initialize()
     {
+        // During the tutorial its flying-bonus step brings the token itself, also after a restart.
         if (!TutorialProgress.InProgress) StartBonusSchedule(BONUS_INTERVAL);
-        // A game closed while the tutorial waited for its token gets the token back at once.
-        else if (TutorialProgress.Current == TutorialManager.State.Step_3_02_LevelUp4Closed) StartBonusSchedule(0);
     }
 
     /// <summary>

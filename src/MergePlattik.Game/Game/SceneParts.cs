@@ -33,7 +33,14 @@ internal sealed class SceneParts(GameManager game, Restaurant restaurant)
         _dropZone?.SetupWithRestaurant(restaurant);
     }
 
-    public void SetupTutorial() { }
+    private Tutorial.TutorialManager? _tutorialManager;
+
+    /// <summary>Processes the tutorial's current state: its overlay, its work and its events.</summary>
+    public void SetupTutorial()
+    {
+        _tutorialManager ??= game.Host.FindObjectOfType<Tutorial.TutorialManager>();
+        _tutorialManager?.Initialize();
+    }
 
     private UILevelController? _levelController;
     private UICoinsController? _coinsController;

@@ -1,4 +1,3 @@
-using MergePlattik.Game.State;
 using MergePlattik.Game.Tutorial;
 
 namespace MergePlattik.Game.Game;
@@ -9,14 +8,10 @@ namespace MergePlattik.Game.Game;
 /// </summary>
 internal static class TutorialProgress
 {
-    public static TutorialManager.State Current => GDManager.Instance!.tutorialState;
+    public static TutorialManager.State Current => TutorialManager.CurrentState;
 
     /// <summary>True below the last step of the tutorial (a fresh game, state 0, counts as in progress).</summary>
-    public static bool InProgress => (int)Current < (int)TutorialManager.State.Step_3_04_Phase3Finished;
+    public static bool InProgress => TutorialManager.IsTutorialInProgress;
 
-    public static void Change(TutorialManager.State state, bool andProcessAfterwards)
-    {
-        GDManager.Instance!.tutorialState = state;
-        // tutorial: TutorialManager.ChangeState(state, andProcessAfterwards) replaces the line above.
-    }
+    public static void Change(TutorialManager.State state, bool andProcessAfterwards) => TutorialManager.ChangeState(state, andProcessAfterwards);
 }

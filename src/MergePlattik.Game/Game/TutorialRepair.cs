@@ -1,3 +1,4 @@
+using MergePlattik.Game.State;
 using MergePlattik.Game.Tutorial;
 
 namespace MergePlattik.Game.Game;
@@ -20,4 +21,20 @@ public static class TutorialRepair
         TutorialManager.State.Step_3_03_FlyingBonusPopupShown => TutorialManager.State.Step_3_02_LevelUp4Closed,
         _ => null,
     };
+
+    /// <summary>
+    /// A game saved before the tutorial existed has state 0 like a new one, but its player has already merged or
+    /// bought: such a game counts as past the tutorial instead of being reset.
+    /// </summary>
+    public static bool PlayedBeforeTheTutorial(TutorialManager.State found, IEnumerable<Restaurant> restaurants)
+    {
+        if (found != TutorialManager.State.None) return false;
+        foreach (Restaurant r in restaurants)
+        {
+            if (r.numberOfMerges > 0 || r.numberOfDirectPurchases > 0) return true;
+            foreach (Data.ProductData.PurchaseInfo p in r.purchasedProducts)
+                if (p.numberOfPurchases > 0) return true;
+        }
+        return false;
+    }
 }

@@ -1,3 +1,4 @@
+using MergePlattik.Game.State;
 using MergePlattik.Game.Tutorial;
 
 namespace MergePlattik.Game.Game;
@@ -14,6 +15,12 @@ internal sealed class TutorialSteps
     public void RepairInterruptedTutorialSteps()
     {
         TutorialManager.State found = TutorialState;
+        if (TutorialRepair.PlayedBeforeTheTutorial(found, GDManager.Instance!.allRestaurants))
+        {
+            Engine.GameHost.Current.Log.Info("[Tutorial] The saved game was played before the tutorial existed; it counts as finished.");
+            TutorialProgress.Change(TutorialManager.State.Step_3_04_Phase3Finished, false);
+            return;
+        }
         // The shop lesson's purchase interrupted by a quit stays bought: what it charged (coins, diamonds or
         // nothing) is not known after a restart, and giving back a diamond price never paid would make diamonds.
         // The lesson goes back a step and asks for a purchase again.

@@ -18,6 +18,7 @@ public static class GameSceneBuilder
     {
         PopupTemplates.Register(host);
         ShopTemplates.Register(host);
+        TutorialTemplates.Register(host);
         BonusTemplates.Register(host);
         LuckySpinTemplates.Register(host);
         LeaderboardTemplates.Register(host);
@@ -32,6 +33,7 @@ public static class GameSceneBuilder
 
         var controller = host.CreateObject("GameManager", root);
         controller.AddComponent<Game.GameManager>();
+        host.CreateObject("TutorialManager", root).AddComponent<Tutorial.TutorialManager>();
 
         BeltSectionBuilder.Build(host, root);
         BoardSectionBuilder.Build(host, root);
@@ -42,6 +44,9 @@ public static class GameSceneBuilder
         var bottomBar = BottomBarBuilder.Build(host, root);
         bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
         ShopTemplates.ConnectShopButton(bottomBar);
+        // The shop stays out of sight until its lesson.
+        if (bottomBar.FindDeep(BottomBarBuilder.ShopButtonName) is { } shopButton)
+            shopButton.AddComponent<Tutorial.TutorialButtonAvailability>().minTutorialState = Tutorial.TutorialManager.State.Step_2_04_SpeedX2Activated;
         LuckySpinTemplates.AddShopVideoBadge(host, bottomBar, luckySpin);
         host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
         BonusTemplates.BuildFlightArea(host, root);

@@ -112,7 +112,8 @@ public sealed class Shop : Component
         _popup = GetComponent<PopUp>() ?? GetComponentInParent<PopUp>();
         _scrollRect = GetComponentInChildren<ScrollRect>(true);
         if (_scrollRect != null) _scrollRect.Enabled = false;
-        // tutorial: in Step_2_04_SpeedX2Activated every tutorial focuser closes here.
+        // The overlay over the shop button must not cover the shop while it opens.
+        if (TutorialProgress.Current == TutorialManager.State.Step_2_04_SpeedX2Activated) TutorialManager.CloseAllFocusers();
 
         _gameManager = Host.FindObjectOfType<GameManager>();
         if (_gameManager != null)

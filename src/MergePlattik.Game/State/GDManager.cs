@@ -279,8 +279,13 @@ public sealed class GDManager : MySingleton<GDManager>
         public List<BonusDataModel> bonusesPerGameList = new();
     }
 
+    // Set from a scene change's request until the next scene has loaded: what would open in the scene that
+    // is about to go (the saved-game notice) waits for the next one.
+    private bool _sceneChangeRequested;
+
     private void LoadSceneNow(string scene)
     {
+        _sceneChangeRequested = Host.Scenes.Exists(scene);
         OnSceneStartedUnloading?.Invoke();
         Host.Scenes.LoadScene(scene);
     }
@@ -301,6 +306,7 @@ public sealed class GDManager : MySingleton<GDManager>
         int t = _authoredDragThreshold;
         input.DragThreshold = Math.Max(t, (int)(input.Dpi * t / 120f));
         _lastDragThreshold = input.DragThreshold;
+        _sceneChangeRequested = false;
         UI.GSManager.OnNewSceneLoaded(scene);
         if (_notice.Pending) StartRoutine(ShowSaveNoticeAfterSceneStart());
     }
@@ -309,6 +315,7 @@ public sealed class GDManager : MySingleton<GDManager>
     private System.Collections.IEnumerator ShowSaveNoticeAfterSceneStart()
     {
         yield return null;
-        _notice.TryShow();
+        // A new game's tutorial starts the scene again at once; the notice opens in the scene that stays.
+        if (!_sceneChangeRequested) _notice.TryShow();
     }
 }

@@ -26,7 +26,7 @@ public sealed class TutorialButtonAvailability : Component
     public void ProcessMinTutorialState()
     {
         _canvasGroup ??= GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
-        bool hidden = (int)(State.GDManager.Instance?.tutorialState ?? TutorialManager.State.None) < (int)minTutorialState;
+        bool hidden = (int)TutorialManager.CurrentState < (int)minTutorialState;
         _canvasGroup.Alpha = hidden ? 0f : 1f;
         _canvasGroup.BlocksRaycasts = !hidden;
         _canvasGroup.Interactable = !hidden;

@@ -26,8 +26,10 @@ public sealed class BeltSpeedx2Tests
     private static BeltSpeedx2Popup Open(GameHarness h)
     {
         h.Advance(0.6f); // a bonus's announcement, which takes the touches while it shows, has left by then
+        h.AwaitTutorialOverlay(); // and in the tutorial, its lesson's overlay closes in on it
         h.Tap(BonusTemplates.Speedx2ButtonName);
         h.Advance(1f);
+        h.AwaitTutorialOverlay();
         return h.Headless.Find<BeltSpeedx2Popup>();
     }
 
@@ -168,7 +170,10 @@ public sealed class BeltSpeedx2Tests
     {
         using var h = AtLevel(3, TutorialManager.State.Step_2_02_LevelUp3Closed);
         BeltSpeedx2Popup popup = Open(h);
-        Press(h, popup, "Button Close");
+        // The lesson's overlay leaves only the free button to tap; the back key still closes the offer.
+        h.Headless.Input.PressBack();
+        h.Advance(1f);
+        Assert.True(popup.IsDestroyed);
         Assert.Equal(TutorialManager.State.Step_2_02_LevelUp3Closed, h.TutorialState);
         Assert.Empty(h.Restaurant.bonusesList);
     }

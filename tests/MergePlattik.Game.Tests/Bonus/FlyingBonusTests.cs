@@ -156,6 +156,7 @@ public sealed class FlyingBonusTests
         FlyingBonusPopup offer = TapToken(h, token);
         Assert.Equal(TutorialManager.State.Step_3_03_FlyingBonusPopupShown, h.TutorialState);
         Assert.Equal(FlyingBonusSettings.Instance.tutorialBonus!.name, offer.BonusDataModelProperty!.guid);
+        h.AwaitTutorialOverlay(); // the lesson's overlay closes in on the free button first
         h.Headless.Tap(offer.SceneObject.FindDeep(BonusTemplates.FreeButtonName)!);
         h.Advance(1f);
 
@@ -176,7 +177,9 @@ public sealed class FlyingBonusTests
         FlyingBonus token = WaitForToken(h, 1)!;
         FlyingBonusPopup offer = TapToken(h, token);
 
-        h.Headless.Tap(offer.SceneObject.FindDeep("Button Close")!);
+        // The lesson's overlay leaves only the free button to tap; the back key still closes the offer.
+        h.AwaitTutorialOverlay();
+        h.Headless.Input.PressBack();
         h.Advance(1f);
 
         Assert.Equal(TutorialManager.State.Step_3_02_LevelUp4Closed, h.TutorialState);

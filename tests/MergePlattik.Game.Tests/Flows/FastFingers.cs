@@ -157,7 +157,11 @@ internal sealed class FastFingers
         Quits++;
 
         owed.AssertPaidIn(H, $"the restart after frame {Frames}");
-        Assert.Equal(records, H.Restaurant.mergezoneProducts.Select(r => (r.guid, r.level, r.mergeSpotIndex, r.boxed)).OrderBy(r => r.guid, StringComparer.Ordinal));
+        var kept = H.Restaurant.mergezoneProducts.Select(r => (r.guid, r.level, r.mergeSpotIndex, r.boxed)).OrderBy(r => r.guid, StringComparer.Ordinal).ToList();
+        // A new start in one of the tutorial's free-box steps processes it again: its box lands on a free spot 1.
+        if (H.TutorialState is Tutorial.TutorialManager.State.Step_1_06_MovedToBelt or Tutorial.TutorialManager.State.Step_1_10_LevelUpClosed)
+            kept.RemoveAll(r => r.boxed && r.mergeSpotIndex == 1 && !records.Contains(r));
+        Assert.Equal(records, kept);
         var after = (H.Restaurant.playerLevel, H.Restaurant.playerXP, H.Restaurant.unlockedProductLevel, H.Restaurant.numberOfMerges);
         // Experience still flying to a full bar raises the level as the game starts again.
         if (level.playerXP >= barFull && after.playerLevel == level.playerLevel + 1) after = (level.playerLevel, level.playerXP, after.unlockedProductLevel, after.numberOfMerges);

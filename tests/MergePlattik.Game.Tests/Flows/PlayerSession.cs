@@ -151,6 +151,8 @@ internal sealed class PlayerSession
 
     private void BuyInShop()
     {
+        // Before its lesson the shop button is hidden; a player does not tap what is not there.
+        if (H.Headless.Find(BottomBarBuilder.ShopButtonName).GetComponent<Engine.UI.CanvasGroup>() is { Alpha: 0f }) return;
         Journal.Add($"shop (coins {H.Restaurant.Coins:0}, diamonds {H.Data.diamonds})");
         H.Tap(BottomBarBuilder.ShopButtonName);
         H.Settle();

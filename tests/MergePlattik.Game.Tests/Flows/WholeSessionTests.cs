@@ -180,6 +180,10 @@ public sealed class WholeSessionTests
     public void A_new_game_whose_tutorial_never_started_still_buys_merges_and_plays_on()
     {
         using var h = new GameHarness(5, prepare: g => g.TutorialState = TutorialManager.State.None);
+        // A new game starts with the tutorial, which takes only what it shows; then the player goes their own way.
+        var newcomer = new TutorialPlayer(h);
+        for (int step = 0; step < 3000 && TutorialManager.IsTutorialInProgress; step++) newcomer.Step();
+        Assert.True(TutorialManager.IsTutorialFinished, $"stuck in {h.TutorialState}");
         var session = new PlayerSession(h, 5);
 
         session.Play(5 * 60);

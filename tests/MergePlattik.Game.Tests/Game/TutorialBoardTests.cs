@@ -6,7 +6,12 @@ namespace MergePlattik.Game.Tests.Game;
 /// <summary>How the first steps of the tutorial hold the board still, and how the board moves them on.</summary>
 public sealed class TutorialBoardTests
 {
-    private static GameHarness Start(Step state) => new(prepare: g => g.TutorialState = state);
+    private static GameHarness Start(Step state)
+    {
+        var h = new GameHarness(prepare: g => g.TutorialState = state);
+        h.AwaitTutorialOverlay();
+        return h;
+    }
 
     [Theory]
     [InlineData(Step.Step_1_02_Purchase2Done, 2, false)]
@@ -24,6 +29,7 @@ public sealed class TutorialBoardTests
             g.Restaurant.playerLevel = 2; // five spots: spot 5 stays free
         });
         h.Place(1, spot);
+        h.RemoveTutorialOverlays();
 
         h.Drag(spot, 5);
 
@@ -69,7 +75,8 @@ public sealed class TutorialBoardTests
         h.Settle();
         Assert.Equal(next, h.TutorialState);
         Assert.Equal(1, h.LevelOn(spot));
-        Assert.Single(h.Restaurant.mergezoneProducts);
+        // After the level-up the tutorial has dropped its second free box on spot 1.
+        Assert.Single(h.Restaurant.mergezoneProducts, r => !r.boxed);
     }
 
     [Fact]
@@ -82,12 +89,13 @@ public sealed class TutorialBoardTests
         h.Advance(3f);
         Assert.Equal(Step.Step_1_04_BigMergeShown, h.TutorialState);
         h.ClosePopups();
-        Assert.Equal(Step.Step_1_05_BigMergeClosed, h.TutorialState);
+        Assert.Equal(Step.Step_1_06_MovedToBelt, h.TutorialState);
     }
 
     [Theory]
-    [InlineData(Step.Step_1_03_MergeDone, Step.Step_1_05_BigMergeClosed)]
-    [InlineData(Step.Step_1_04_BigMergeShown, Step.Step_1_05_BigMergeClosed)]
+    // The big-merge popup's state becomes the closed one, whose processing drops the free box at once.
+    [InlineData(Step.Step_1_03_MergeDone, Step.Step_1_06_MovedToBelt)]
+    [InlineData(Step.Step_1_04_BigMergeShown, Step.Step_1_06_MovedToBelt)]
     [InlineData(Step.Step_1_09_LevelUpShown, Step.Step_1_10_LevelUpClosed)]
     [InlineData(Step.Step_2_01_LevelUp3Shown, Step.Step_2_02_LevelUp3Closed)]
     [InlineData(Step.Step_2_03_SpeedX2Shown, Step.Step_2_02_LevelUp3Closed)]

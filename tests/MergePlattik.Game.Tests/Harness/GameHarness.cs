@@ -150,6 +150,19 @@ public sealed class GameHarness : IDisposable
 
     public void Advance(float seconds) => Headless.Advance(seconds);
 
+    /// <summary>Long enough for a tutorial overlay's hole to close in on its target, after which touches reach it.</summary>
+    public const float FocusSeconds = TutorialFocuser.CIRCLE_ANIM_DELAY + TutorialFocuser.CIRCLE_ANIM_DURATION + 0.1f;
+
+    /// <summary>Lets the tutorial's overlay finish closing in, so the control it points at can be used.</summary>
+    public void AwaitTutorialOverlay() => Advance(FocusSeconds);
+
+    /// <summary>Takes the tutorial's overlays away, for tests of the rules beneath them.</summary>
+    public void RemoveTutorialOverlays()
+    {
+        TutorialManager.CloseAllFocusers();
+        Headless.Step();
+    }
+
     public void Settle() => Headless.Advance(SettleSeconds);
 
     /// <summary>Closes every open popup the way the player would (after it has appeared), and lets the closing end.</summary>

@@ -15,6 +15,8 @@ public sealed class ConsentNoticeTests
         {
             PlatformServices.AskForConsent = true;
             h.Headless.Platform.SystemLanguage = language;
+            // The notice, not the tutorial a new game also starts with (its start restarts the scene once).
+            h.TutorialState = Tutorial.TutorialManager.State.Step_3_04_Phase3Finished;
         });
 
     private static List<string> NoticeTexts(GameHarness h)

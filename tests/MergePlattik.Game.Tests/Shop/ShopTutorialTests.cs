@@ -1,5 +1,6 @@
 using MergePlattik.Game.Tests.Harness;
 using MergePlattik.Game.Tutorial;
+using MergePlattik.Game.Shop;
 using MergePlattik.Game.UI;
 using ShopPopup = MergePlattik.Game.Shop.Shop;
 
@@ -8,11 +9,31 @@ namespace MergePlattik.Game.Tests.Shop;
 /// <summary>The tutorial's shop lesson: open the shop, buy one dish, go on; closing too early takes the dish back.</summary>
 public sealed class ShopTutorialTests
 {
-    private static GameHarness Lesson() => ShopFixture.Harness(3, diamonds: 20, playerLevel: 3, tutorial: TutorialManager.State.Step_2_04_SpeedX2Activated);
+    private static GameHarness Lesson()
+    {
+        GameHarness h = ShopFixture.Harness(3, diamonds: 20, playerLevel: 3, tutorial: TutorialManager.State.Step_2_04_SpeedX2Activated);
+        h.AwaitTutorialOverlay();
+        return h;
+    }
 
+    /// <summary>Taps the row the lesson's overlay points at, as the player can only do, and returns its level.</summary>
+    private static int PressTheRowShown(GameHarness h)
+    {
+        h.AwaitTutorialOverlay();
+        var focuser = h.Headless.Find<TutorialFocuser>();
+        Assert.True(focuser.IsFocused);
+        ShopItem row = h.Game.ShopItemsList.Single(i => i.ItemButton is { } b && focuser.HoleRect.Contains(GameHarness.CenterOf(b.SceneObject)));
+        h.Headless.Tap(row.ItemButton!.SceneObject);
+        return row.ID;
+    }
+
+    // The lesson's overlay covers the shop's close button; the back key (Escape) still closes it.
     private static void CloseShop(GameHarness h)
     {
         h.Headless.Tap(h.Headless.Find<ShopPopup>().GetComponent<PopUp>()!.CloseButton!.SceneObject);
+        h.Settle();
+        Assert.True(ShopFixture.IsOpen(h), "the overlay let a touch through outside its hole");
+        h.Headless.Input.PressBack();
         h.Settle();
     }
 
@@ -40,6 +61,8 @@ public sealed class ShopTutorialTests
         double coins = h.Restaurant.Coins;
         int bought = h.Restaurant.GetProductPurchasedInfo(level).numberOfPurchases;
         ShopFixture.Open(h);
+        // The rule beneath the overlay, whichever row is bought (the overlay itself points at the diamond row).
+        h.RemoveTutorialOverlays();
         ShopFixture.Press(h, level);
         h.Settle();
         Assert.Equal(TutorialManager.State.Step_2_06_ShopPurchaseFinished, h.TutorialState);
@@ -50,7 +73,9 @@ public sealed class ShopTutorialTests
         Assert.Equal(TutorialManager.State.Step_2_04_SpeedX2Activated, h.TutorialState);
         Assert.Empty(h.Restaurant.mergezoneProducts);
         Assert.Null(h.ProductOn(1) ?? h.ProductOn(2) ?? h.ProductOn(3) ?? h.ProductOn(4) ?? h.ProductOn(5) ?? h.ProductOn(6));
-        Assert.Equal((coins, 20d, bought), (h.Restaurant.Coins, h.Data.diamonds, h.Restaurant.GetProductPurchasedInfo(level).numberOfPurchases));
+        // The dish rode the belt while the shop was open; what its plates earned stays earned.
+        double served = h.Books.Entries.Where(e => e.Cause == MergePlattik.Game.State.LedgerCause.ServedPlate).Sum(e => e.Amount);
+        Assert.Equal((coins, 20d, bought), (h.Restaurant.Coins - served, h.Data.diamonds, h.Restaurant.GetProductPurchasedInfo(level).numberOfPurchases));
         Assert.Empty(h.Books.Faults(h.Restaurant.Coins, h.Data.diamonds));
     }
 
@@ -59,15 +84,16 @@ public sealed class ShopTutorialTests
     {
         using var h = Lesson();
         ShopFixture.Open(h);
-        ShopFixture.Press(h, 2);
+        Assert.Equal(2, PressTheRowShown(h));
         h.Settle();
-        ShopFixture.Press(h, 3);
+        // The overlay points at the first row the player can still pay for: the same one.
+        Assert.Equal(2, PressTheRowShown(h));
         Assert.Equal(TutorialManager.State.Step_2_07_Phase2Finished, h.TutorialState);
         h.Settle();
 
         Assert.False(ShopFixture.IsOpen(h));
         Assert.Equal(TutorialManager.State.Step_2_07_Phase2Finished, h.TutorialState);
-        Assert.Equal([2, 3], ShopFixture.BoardLevels(h));
-        Assert.Equal(20 - 5 - 6, h.Data.diamonds);
+        Assert.Equal([2, 2], ShopFixture.BoardLevels(h));
+        Assert.Equal(20 - 5 - 5, h.Data.diamonds);
     }
 }
