@@ -36,6 +36,22 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Every warning and error any run logged, oldest first.</summary>
     public List<string> Problems { get; } = new();
 
+    /// <summary>
+    /// Called after every frame of every run, on the manual clock, once the frame has been drawn; the soak checks
+    /// its invariants here.
+    /// </summary>
+    public Action? AfterFrame
+    {
+        get => _afterFrame;
+        set
+        {
+            _afterFrame = value;
+            Headless.AfterFrame = value;
+        }
+    }
+
+    private Action? _afterFrame;
+
     /// <summary>How many runs started (the first launch and each restart).</summary>
     public int Runs { get; private set; }
 
@@ -87,7 +103,7 @@ public sealed class HeadlessGame : IDisposable
             MyDef.IsDevelopmentBuild = development;
         }
         Host.Quit();
-        Headless = new HeadlessHost(_seed, now, folder);
+        Headless = new HeadlessHost(_seed, now, folder) { AfterFrame = _afterFrame };
         Launch(prepare ?? (() => { }));
     }
 

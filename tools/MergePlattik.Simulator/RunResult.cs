@@ -1,0 +1,14 @@
+namespace MergePlattik.Simulator;
+
+/// <summary>What one player did in one seed's run.</summary>
+public sealed record RunResult(string Player, int Seed, double Hours, IReadOnlyList<Sample> Samples, IReadOnlyList<RunEvent> Events,
+    double FirstMergeSeconds, IReadOnlyList<(double EndedAt, double Seconds)> Waits, double DiamondsEarned)
+{
+    /// <summary>Minutes from the start to the first time the dish of <paramref name="level"/> was made, or NaN.</summary>
+    public double MinuteOf(EventKind kind, int level)
+    {
+        foreach (RunEvent e in Events)
+            if (e.Kind == kind && e.Level == level) return e.Minute;
+        return double.NaN;
+    }
+}
