@@ -2,6 +2,7 @@ using System.Numerics;
 using MergePlattik.Engine;
 using MergePlattik.Game.Belt;
 using MergePlattik.Game.Board;
+using MergePlattik.Game.Bonuses;
 using MergePlattik.Game.Data;
 using MergePlattik.Game.Foundation;
 using MergePlattik.Game.Missions;
@@ -54,6 +55,15 @@ public sealed class GameManager : Component
     public string shopItemTemplate = Scenes.ShopTemplates.ShopItemTemplateName;
     public string shopUpgradeTemplate = Scenes.ShopTemplates.ShopUpgradeTemplateName;
 
+    // The bonus announcements and the speed x2 offer.
+    public string bonusMessage_BeltSpeedTemplate = Scenes.BonusTemplates.BeltSpeedMessage;
+    public string bonusMessage_GoldBoxTemplate = Scenes.BonusTemplates.GoldBoxMessage;
+    public string bonusMessage_WarpTemplate = Scenes.BonusTemplates.WarpMessage;
+    public string bonusMessage_LifetimeOutcomeTemplate = Scenes.BonusTemplates.LifetimeOutcomeMessage;
+    public string bonusMessage_InstantDiamondsTemplate = Scenes.BonusTemplates.InstantDiamondsMessage;
+    public string bonusMessage_OutcomeTemplate = Scenes.BonusTemplates.OutcomeMessage;
+    public string beltSpeedx2Template = Scenes.BonusTemplates.BeltSpeedx2Popup;
+
     /// <summary>The hidden parent of the shop rows while the shop does not show them.</summary>
     public SceneObject? shopItemsPool;
 
@@ -70,12 +80,16 @@ public sealed class GameManager : Component
     private MergeFlow _merges = null!;
     private LevelUpFlow _levelUps = null!;
     private TutorialSteps _tutorialSteps = null!;
+    private BonusApplication _bonuses = null!;
 
     /// <summary>The parts of the scene other subsystems build, as this controller reaches them.</summary>
     internal SceneParts Scene { get; private set; } = null!;
 
     /// <summary>Rewards of popups still open, settled before every save.</summary>
     internal PendingRewards Rewards { get; private set; } = null!;
+
+    /// <summary>Pays the instant bonuses (warp, lifetime outcome, instant diamonds).</summary>
+    internal BonusPayouts Payouts { get; private set; } = null!;
 
     /// <summary>True for a short while after each tap on the service zone: plates served then earn more.</summary>
     public bool IsServiceZoneClicked => _serviceEarnings.IsServiceZoneClicked;
@@ -91,6 +105,8 @@ public sealed class GameManager : Component
         _tutorialSteps = new TutorialSteps(this, _restaurant);
         Scene = new SceneParts(this, _restaurant);
         Rewards = new PendingRewards(this);
+        _bonuses = new BonusApplication(this, _restaurant);
+        Payouts = new BonusPayouts(this, _restaurant);
         QuillonManager.Initialize();
         mergeZone = Host.FindObjectOfType<MergeZone>()!;
         canvasUI ??= Host.FindWithTag(Scenes.GameSceneBuilder.RootCanvasTag);
@@ -134,6 +150,7 @@ public sealed class GameManager : Component
             testDisableAutoSpawn = false;
         }
         _tutorialSteps.RepairInterruptedTutorialSteps();
+        RepairSavedBonuses();
         Host.Tweens.SetCapacity(TWEENS_CAPACITY, SEQUENCES_CAPACITY);
 
         mergeZone.SetupWithRestaurant(_restaurant);
@@ -290,6 +307,50 @@ public sealed class GameManager : Component
     public void OnButtonPressed_DiamondsBar()
     {
         // popups: if a diamonds template exists, close the shop and open it.
+    }
+
+    // ---- Bonuses ----
+
+    /// <summary>
+    /// The one way a won or bought bonus takes effect: called by the flying bonus, the lucky wheel (with
+    /// <paramref name="isFromLuckySpin"/>), the shop's warp and the speed x2 offer, once their popup has closed.
+    /// A <paramref name="priceInDiamonds"/> above 0 is charged after the bonus was granted.
+    /// </summary>
+    public void ApplyBonus(BonusDataModel bonusDataModel, double priceInDiamonds, bool isFromLuckySpin) =>
+        _bonuses.ApplyBonus(bonusDataModel, priceInDiamonds, isFromLuckySpin);
+
+    /// <summary>Plays the announcement <paramref name="template"/> on top of the scene with {0} and {1} filled in; null without the template.</summary>
+    public BonusInfoPopup? ShowBonusInfoMessage(string template, string messageArgument1, string messageArgument2)
+    {
+        SceneObject? parent = Host.FindWithTag(Scenes.GameSceneBuilder.RootCanvasTag);
+        SceneObject? made = parent != null ? Host.Templates.Instantiate(template, parent) : null;
+        if (made?.GetComponent<BonusInfoPopup>() is not { } info) return null;
+        made.SetAsLastSibling();
+        info.Initialize([messageArgument1, messageArgument2]);
+        return info;
+    }
+
+    /// <summary>The whole-game bonus that is the same bonus as <paramref name="model"/>, or null.</summary>
+    public BonusDataModel? GetWholeGameBonusDataModel(BonusDataModel model) => BonusApplication.GetWholeGameBonusDataModel(model.guid);
+
+    /// <summary>The whole-game bonus made from <paramref name="data"/>, or null.</summary>
+    public BonusDataModel? GetWholeGameBonusDataModel(BonusData data) => BonusApplication.GetWholeGameBonusDataModel(data.name);
+
+    /// <summary>The countdown of the timed earnings bonuses; started with the scene and with each new one.</summary>
+    public System.Collections.IEnumerator UpdateOutcomeBonusCounter() => _bonuses.UpdateOutcomeBonusCounter();
+
+    /// <summary>The flying bonus of the scene; the tutorial launches its token with <c>StartBonusSchedule(0)</c>.</summary>
+    public FlyingBonusController? flyingBonus => Scene.FlyingBonus ?? Host.FindObjectOfType<FlyingBonusController>();
+
+    /// <summary>Opens the belt speed x2 offer; the side button calls it, and so may the tutorial.</summary>
+    public void Editor_OnButtonPressed_Speedx2() => _bonuses.OpenSpeedx2Popup();
+
+    private void RepairSavedBonuses()
+    {
+        BonusCatalog catalog = BonusCatalog.Instance;
+        long now = Host.Clock.Now.Ticks;
+        BonusListCheck.Repair(_restaurant.bonusesList, catalog, now, "restaurant " + _restaurant.id);
+        BonusListCheck.Repair(GDManager.Instance!.bonusesPerGameList, catalog, now, "whole game");
     }
 
     // ---- The other parts of the scene ----

@@ -77,9 +77,18 @@ internal sealed class SceneParts(GameManager game, Restaurant restaurant)
     /// <summary>The level the instant-purchase button offers.</summary>
     public int InstantPurchaseLevel() => _instantPurchase?.CurrentProductLevel ?? 1;
 
-    public void SetupFlyingBonus() { }
+    private Bonuses.FlyingBonusController? _flyingBonus;
 
-    public void SetupLastingBonuses() { }
+    public Bonuses.FlyingBonusController? FlyingBonus => _flyingBonus;
+
+    public void SetupFlyingBonus()
+    {
+        _flyingBonus ??= game.Host.FindObjectOfType<Bonuses.FlyingBonusController>();
+        _flyingBonus?.Initialize();
+    }
+
+    /// <summary>Payouts a quit cut short are paid first, at once.</summary>
+    public void SetupLastingBonuses() => game.Payouts.SettleLeftovers();
 
     public void SetupRewards() { }
 
@@ -87,7 +96,7 @@ internal sealed class SceneParts(GameManager game, Restaurant restaurant)
 
     public void SetupLuckySpin() { }
 
-    public void StartOutcomeBonusCountdown() { }
+    public void StartOutcomeBonusCountdown() => game.StartRoutine(game.UpdateOutcomeBonusCounter());
 
     public void ResetHelpingHand()
     {

@@ -19,6 +19,7 @@ public static class GameSceneBuilder
         PopupTemplates.Register(host);
         ShopTemplates.Register(host);
         LeaderboardTemplates.Register(host);
+        BonusTemplates.Register(host);
         var root = host.CreateObject("RootCanvas");
         root.Tag = RootCanvasTag;
         root.Transform.StretchToParent();
@@ -34,10 +35,12 @@ public static class GameSceneBuilder
         BoardSectionBuilder.Build(host, root);
         var sideButtons = UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
         LeaderboardTemplates.BuildSideButton(host, sideButtons);
+        BonusTemplates.AddSpeedx2SideButton(host, sideButtons, host.FindObjectOfType<Belt.BeltController>());
         var bottomBar = BottomBarBuilder.Build(host, root);
         bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
         ShopTemplates.ConnectShopButton(bottomBar);
         host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
+        BonusTemplates.BuildFlightArea(host, root);
         TopBarBuilder.Build(host, root);
     }
 }

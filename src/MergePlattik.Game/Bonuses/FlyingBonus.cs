@@ -1,0 +1,50 @@
+using MergePlattik.Engine;
+using MergePlattik.Engine.Input;
+using MergePlattik.Engine.UI;
+
+namespace MergePlattik.Game.Bonuses;
+
+/// <summary>
+/// The token that flies across the strip above the belt. The object itself carries the horizontal flight; its
+/// <see cref="body"/> bobs, wobbles and holds the picture, so the two movements never fight over one position.
+/// </summary>
+public sealed class FlyingBonus : Component, IPointerDownHandler
+{
+    public enum Type
+    {
+        Regular = 0,
+        Rare = 1,
+    }
+
+    /// <summary>The part that bobs and wobbles; the token's picture is on it.</summary>
+    public RectTransform? body;
+
+    private Image? _image;
+
+    public Type BonusType { get; set; }
+
+    /// <summary>False once tapped: a second tap while it fades does nothing.</summary>
+    public bool Touchable { get; private set; }
+
+    /// <summary>Raised with the token when the player presses it while it is touchable.</summary>
+    public event Action<FlyingBonus>? OnFlyingBonusClicked;
+
+    public Image? TokenImage => _image;
+
+    protected override void Awake() => _image = body?.Owner.GetComponent<Image>() ?? GetComponentInChildren<Image>();
+
+    /// <summary>Shows <paramref name="sprite"/> and makes the token touchable.</summary>
+    public void Initialize(string sprite)
+    {
+        if (_image != null) _image.Sprite = Host.Sprites.Get(sprite);
+        Touchable = true;
+    }
+
+    /// <summary>Stops answering taps, before the tap's own animation starts.</summary>
+    public void MakeUntouchable() => Touchable = false;
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (Touchable) OnFlyingBonusClicked?.Invoke(this);
+    }
+}

@@ -1,0 +1,161 @@
+using MergePlattik.Game.Belt;
+using MergePlattik.Game.Bonuses;
+using MergePlattik.Game.Platform;
+using MergePlattik.Game.Scenes;
+using MergePlattik.Game.Tests.Harness;
+using MergePlattik.Game.Tutorial;
+using MergePlattik.Game.UI;
+
+namespace MergePlattik.Game.Tests.Bonus;
+
+public sealed class BeltSpeedx2Tests
+{
+    private static GameHarness AtLevel(int level, TutorialManager.State state = TutorialManager.State.Step_3_04_Phase3Finished, double diamonds = 20)
+    {
+        var h = new GameHarness(6, prepare: g =>
+        {
+            g.TutorialState = state;
+            g.Restaurant.playerLevel = level;
+            g.Data.diamonds = diamonds;
+        });
+        h.Game.CancelInvoke(h.Game.ScheduledFreeProductSpawn);
+        return h;
+    }
+
+    private static BeltSpeedx2Popup Open(GameHarness h)
+    {
+        h.Advance(0.6f); // the side button checks the level twice a second
+        h.Tap(BonusTemplates.Speedx2ButtonName);
+        h.Advance(1f);
+        return h.Headless.Find<BeltSpeedx2Popup>();
+    }
+
+    private static void Press(GameHarness h, BeltSpeedx2Popup popup, string button)
+    {
+        h.Headless.Tap(popup.SceneObject.FindDeep(button)!);
+        h.Advance(1f);
+    }
+
+    [Fact]
+    public void The_side_button_shows_from_level_three()
+    {
+        using var low = AtLevel(2);
+        low.Advance(0.6f);
+        Assert.Null(low.Host.FindObject(BonusTemplates.Speedx2ButtonName) is { ActiveInHierarchy: true } b ? b : null);
+
+        using var high = AtLevel(3);
+        high.Advance(0.6f);
+        Assert.True(high.Host.FindObject(BonusTemplates.Speedx2ButtonName)!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Opening_without_a_running_boost_shows_an_empty_gauge_and_00_00()
+    {
+        using var h = AtLevel(3);
+        BeltSpeedx2Popup popup = Open(h);
+        Assert.Equal("00:00", popup.counterText!.Text);
+        Assert.Equal(0f, popup.counterImage!.FillAmount);
+    }
+
+    [Fact]
+    public void With_45_minutes_of_boost_the_gauge_is_full_and_reads_45_00()
+    {
+        using var h = AtLevel(3);
+        var bonus = new BonusDataModel(BonusCatalog.Instance.Speedx2BonusData!);
+        bonus.duration = 45 * 60;
+        h.Game.ApplyBonus(bonus, 0, false);
+        h.Settle();
+
+        BeltSpeedx2Popup popup = Open(h);
+
+        Assert.Equal(1f, popup.counterImage!.FillAmount);
+        Assert.StartsWith("44:5", popup.counterText!.Text);
+        popup.RefreshGaugeWithRemainingTime(45 * 60);
+        Assert.Equal("45:00", popup.counterText.Text);
+    }
+
+    [Fact]
+    public void Buying_speeds_the_belt_with_trails_charges_the_price_and_a_second_purchase_extends_it_silently()
+    {
+        using var h = AtLevel(3);
+        h.Place(2, 1);
+        double price = FlyingBonusSettings.Instance.priceDiamondsRegular;
+        var belt = h.Headless.Find<BeltController>();
+
+        Press(h, Open(h), BonusTemplates.DiamondsButtonName);
+        Assert.Equal(2f, belt.CurrentSpeed);
+        Assert.All(belt.MovingProductsOnBelt, p => Assert.True(p.trailParticles!.IsPlaying));
+        Assert.True(h.Host.FindObject("Counter")!.ActiveInHierarchy);
+        h.Settle();
+        Press(h, Open(h), BonusTemplates.DiamondsButtonName);
+
+        Assert.Equal(20 - 2 * price, h.Data.diamonds);
+        Assert.Equal(2f, belt.CurrentSpeed);
+        Assert.InRange(Assert.Single(h.Restaurant.bonusesList).remainingTime, 590, 600);
+        var shown = new List<BonusInfoPopup>();
+        h.Host.FindObjectsOfType(shown);
+        Assert.Empty(shown); // the first announcement is over; the extension showed none
+        h.Advance(600);
+        Assert.Equal(1f, belt.CurrentSpeed);
+    }
+
+    [Fact]
+    public void A_short_purse_dims_the_diamonds_button_and_it_cannot_be_pressed()
+    {
+        using var h = AtLevel(3, diamonds: 1);
+        BeltSpeedx2Popup popup = Open(h);
+        Assert.Equal(0.75f, popup.buttonDiamonds!.Alpha);
+
+        Press(h, popup, BonusTemplates.DiamondsButtonName);
+
+        Assert.False(popup.IsDestroyed);
+        Assert.Empty(h.Restaurant.bonusesList);
+        Assert.Equal(1, h.Data.diamonds);
+    }
+
+    [Theory]
+    [InlineData(TutorialManager.State.Step_3_04_Phase3Finished, false)]
+    [InlineData(TutorialManager.State.Step_2_02_LevelUp3Closed, true)]
+    public void Without_a_video_the_free_button_says_so_except_in_the_tutorial(TutorialManager.State state, bool accepted)
+    {
+        using var h = AtLevel(3, state);
+        QuillonManager.Availability = RewardedAvailability.Never;
+        BeltSpeedx2Popup popup = Open(h);
+        if (accepted) Assert.Equal(TutorialManager.State.Step_2_03_SpeedX2Shown, h.TutorialState);
+
+        Press(h, popup, BonusTemplates.FreeButtonName);
+
+        Assert.Equal(accepted, popup.IsDestroyed);
+        Assert.Equal(accepted, h.Restaurant.bonusesList.Count == 1);
+        if (accepted) Assert.Equal(TutorialManager.State.Step_2_04_SpeedX2Activated, h.TutorialState);
+        else Assert.Equal(InfoMessage.MessageType.NoVideoAvailable, h.Headless.Find<InfoMessage>().Type);
+        Assert.Equal(0, QuillonManager.RewardedPlays);
+    }
+
+    [Fact]
+    public void Closing_the_tutorials_offer_without_a_choice_goes_back_a_step()
+    {
+        using var h = AtLevel(3, TutorialManager.State.Step_2_02_LevelUp3Closed);
+        BeltSpeedx2Popup popup = Open(h);
+        Press(h, popup, "Button Close");
+        Assert.Equal(TutorialManager.State.Step_2_02_LevelUp3Closed, h.TutorialState);
+        Assert.Empty(h.Restaurant.bonusesList);
+    }
+
+    [Fact]
+    public void The_free_boost_plays_a_video_and_only_a_finished_one_grants_it()
+    {
+        using var h = AtLevel(3);
+        QuillonManager.Availability = RewardedAvailability.Scripted;
+        QuillonManager.EnqueueScriptedResult(false);
+        QuillonManager.EnqueueScriptedResult(true);
+
+        Press(h, Open(h), BonusTemplates.FreeButtonName);
+        Assert.Empty(h.Restaurant.bonusesList);
+        h.Settle();
+        Press(h, Open(h), BonusTemplates.FreeButtonName);
+
+        Assert.Single(h.Restaurant.bonusesList);
+        Assert.Equal(20, h.Data.diamonds);
+    }
+}
