@@ -29,7 +29,7 @@ public sealed class Recorder
     public double FirstMergeAt { get; private set; } = double.NaN;
 
     /// <summary>The longest wait with nothing to do, and when it ended, for each time window asked about.</summary>
-    public List<(double EndedAt, double Seconds)> Stretches { get; } = new();
+    public List<Wait> Stretches { get; } = new();
 
     /// <summary>Diamonds credited by play (not bought, not refunded), in total.</summary>
     public double DiamondsEarned { get; private set; }
@@ -64,10 +64,18 @@ public sealed class Recorder
             }
     }
 
+    /// <summary>Called before each action: the income then is what a reward the action brings is measured against.</summary>
+    public void BeforeAction()
+    {
+        if (_game != null) _incomeBefore = Income;
+    }
+
+    private double _incomeBefore;
+
     /// <summary>The player did something: a wait with nothing to do ends here.</summary>
     public void Acted()
     {
-        if (_stretch > 0) Stretches.Add((Elapsed, _stretch));
+        if (_stretch > 0) Stretches.Add(new Wait(Elapsed, _stretch));
         _stretch = 0;
         Observe();
     }
@@ -116,6 +124,6 @@ public sealed class Recorder
     private RunEvent Event(EventKind kind, int level)
     {
         var paid = _pending.GetValueOrDefault((kind, level));
-        return new RunEvent(kind, level, Elapsed / 60, Income, paid.Coins, paid.Diamonds);
+        return new RunEvent(kind, level, Elapsed / 60, Math.Max(_incomeBefore, Income), paid.Coins, paid.Diamonds);
     }
 }

@@ -2,7 +2,7 @@ namespace MergePlattik.Simulator;
 
 /// <summary>What one player did in one seed's run.</summary>
 public sealed record RunResult(string Player, int Seed, double Hours, IReadOnlyList<Sample> Samples, IReadOnlyList<RunEvent> Events,
-    double FirstMergeSeconds, IReadOnlyList<(double EndedAt, double Seconds)> Waits, double DiamondsEarned)
+    double FirstMergeSeconds, IReadOnlyList<Wait> Waits, double DiamondsEarned)
 {
     /// <summary>Minutes from the start to the first time the dish of <paramref name="level"/> was made, or NaN.</summary>
     public double MinuteOf(EventKind kind, int level)
@@ -12,3 +12,6 @@ public sealed record RunResult(string Player, int Seed, double Hours, IReadOnlyL
         return double.NaN;
     }
 }
+
+/// <summary>A stretch of <paramref name="Seconds"/> with nothing to do, ending <paramref name="EndedAt"/> seconds into the run.</summary>
+public sealed record Wait(double EndedAt, double Seconds);

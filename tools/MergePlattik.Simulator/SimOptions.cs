@@ -14,6 +14,9 @@ public sealed record SimOptions
     public int Parallel { get; init; } = 1;
     public bool Help { get; init; }
 
+    /// <summary>Set on the processes the tool starts for single runs: no summary, progress as plain numbers.</summary>
+    public bool Child { get; init; }
+
     public const string Usage = """
         Plays the game headless with scripted players and writes what happened.
 
@@ -47,6 +50,7 @@ public sealed record SimOptions
                 case "--first-seed" when whole: o = o with { FirstSeed = (int)n }; break;
                 case "--parallel" when whole && n >= 1: o = o with { Parallel = (int)n }; break;
                 case "--soak" when whole && n >= 1: o = o with { SoakHours = (int)n }; break;
+                case "--child" when whole: o = o with { Child = n > 0 }; break;
                 case "--player" when Players.Player.Named(v) != null: o = o with { Player = v }; break;
                 case "--out" when v.Length > 0: o = o with { Out = v }; break;
                 case "--hours" or "--seeds" or "--first-seed" or "--parallel" or "--soak" or "--player" or "--out":

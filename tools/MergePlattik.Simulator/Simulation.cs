@@ -12,7 +12,7 @@ public sealed class Simulation : IDisposable
 {
     public Simulation(int seed, string? dataFolder = null)
     {
-        Game = new HeadlessGame(seed, dataFolder);
+        Game = new HeadlessGame(seed, dataFolder, keepEntries: false);
         Game.Launch();
         Hands = new PlayerHands(Game);
         Recorder = new Recorder(Game.Clock.Now);

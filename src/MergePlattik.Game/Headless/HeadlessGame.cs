@@ -22,8 +22,10 @@ public sealed class HeadlessGame : IDisposable
 
     /// <param name="dataFolder">Where the saved game goes; a fresh temporary folder (removed at the end) when null.</param>
     /// <param name="developmentBuild">The build kind, and with it the saved game's encoding (JSON or binary); as built when null.</param>
-    public HeadlessGame(int seed = 1, string? dataFolder = null, DateTime? start = null, bool? developmentBuild = null)
+    /// <param name="keepEntries">Whether the books keep every entry posted (long runs do not).</param>
+    public HeadlessGame(int seed = 1, string? dataFolder = null, DateTime? start = null, bool? developmentBuild = null, bool keepEntries = true)
     {
+        Books = new LedgerBook(keepEntries);
         _seed = seed;
         _ownsFolder = dataFolder == null;
         _developmentBuild = developmentBuild;
@@ -31,7 +33,7 @@ public sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>The books of every coin and diamond posted in any run of this game.</summary>
-    public LedgerBook Books { get; } = new();
+    public LedgerBook Books { get; }
 
     /// <summary>Every warning and error any run logged, oldest first.</summary>
     public List<string> Problems { get; } = new();

@@ -4,11 +4,11 @@ namespace MergePlattik.Game.Headless;
 
 /// <summary>
 /// Keeps the books of a headless game over all its runs: the balances each run opened with and every change the
-/// game's ledger posted. Each entry is checked as it is posted and only what later entries need is kept (the
-/// rewards paid, the dishes charged and refunded), so a day of play does not grow the books with every plate
-/// served. <see cref="Faults"/> says where the books and the balances part.
+/// game's ledger posted. Each entry is checked as it is posted; a book made without its entries keeps only what
+/// later entries need (the rewards paid, the dishes charged and refunded), so a day of play does not grow it with
+/// every plate served. <see cref="Faults"/> says where the books and the balances part.
 /// </summary>
-public sealed class LedgerBook
+public sealed class LedgerBook(bool keepEntries = true)
 {
     private double _openingCoins;
     private double _openingDiamonds;
@@ -20,6 +20,9 @@ public sealed class LedgerBook
 
     /// <summary>How many changes were posted, over every run.</summary>
     public int Count { get; private set; }
+
+    /// <summary>Every change posted, oldest first, over every run (empty when the book keeps no entries).</summary>
+    public List<LedgerEntry> Entries { get; } = new();
 
     /// <summary>Called as a run starts, with the balances it opens with.</summary>
     public void Open(Ledger ledger, double coins, double diamonds)
@@ -48,6 +51,7 @@ public sealed class LedgerBook
     private void Post(LedgerEntry e)
     {
         Count++;
+        if (keepEntries) Entries.Add(e);
         if (string.IsNullOrEmpty(e.Cause.Name)) _entryFaults.Add($"{e.Amount} {e.Currency} posted without a cause");
         if (!double.IsFinite(e.Amount)) _entryFaults.Add($"{e.Amount} {e.Currency} posted for {e.Cause}");
         if (e.Cause == LedgerCause.ServedPlate || e.Cause == LedgerCause.NewDishReward || e.Cause == LedgerCause.LevelUpReward)

@@ -1,4 +1,7 @@
+using MergePlattik.Engine;
+using MergePlattik.Game.Bonuses;
 using MergePlattik.Game.Board;
+using MergePlattik.Game.Scenes;
 using MergePlattik.Game.Headless;
 using MergePlattik.Game.Shop;
 using MergePlattik.Game.UI;
@@ -33,7 +36,8 @@ public sealed class GreedyBrain(PlayerHands hands, Recorder recorder)
             _nextCounterTap = Now + CounterTapEverySeconds;
             hands.TapServiceCounter();
         }
-        bool acted = ClosePopup() || MergeAPair() || OpenABox() || Buy() || TakeFreeShopDish() || MakeRoom();
+        recorder.BeforeAction();
+        bool acted = ClosePopup() || TakeFlyingToken() || TakeSpeedOffer() || MergeAPair() || OpenABox() || Buy() || TakeFreeShopDish() || MakeRoom();
         if (acted)
         {
             recorder.Acted();
@@ -53,6 +57,23 @@ public sealed class GreedyBrain(PlayerHands hands, Recorder recorder)
         PopUp top = open[^1];
         if (top.GetComponent<Shop>() != null) return false; // the shop is closed where it was opened
         if (PlayerHands.CloseButtonOf(top) is not { } button) return false;
+        Game.Headless.Tap(button);
+        return true;
+    }
+
+    /// <summary>Taps the flying token as it passes; its offer is taken for free like every popup's.</summary>
+    private bool TakeFlyingToken()
+    {
+        if (Game.Headless.Find<FlyingBonusController>().CurrentToken is not { Touchable: true } token || token.body == null) return false;
+        Game.Headless.Tap(token.body.Owner);
+        return true;
+    }
+
+    /// <summary>The belt speed x2 offer on the side column, taken for free whenever it shows.</summary>
+    private bool TakeSpeedOffer()
+    {
+        if (Game.Host.FindObject(BonusTemplates.Speedx2ButtonName) is not { ActiveInHierarchy: true } button) return false;
+        if (Game.Headless.Find<MergePlattik.Game.Belt.BeltController>().CurrentSpeed > 1f) return false;
         Game.Headless.Tap(button);
         return true;
     }
@@ -105,7 +126,7 @@ public sealed class GreedyBrain(PlayerHands hands, Recorder recorder)
     {
         if (Now < _nextShopLook || Shop.AdsFreePurchaseLevel() == 0 || Game.Zone.GetNumberOfAvailableSpots() == 0) return false;
         _nextShopLook = Now + ShopLookEverySeconds;
-        Game.Headless.Tap(Game.Headless.Find(MergePlattik.Game.Scenes.BottomBarBuilder.ShopButtonName));
+        Game.Headless.Tap(Game.Headless.Find(BottomBarBuilder.ShopButtonName));
         Game.Headless.Advance(1f);
         if (Game.Host.FindObjectOfType<Shop>() is not { } shop) return false;
         foreach (ShopItem item in Game.Game.ShopItemsList)
