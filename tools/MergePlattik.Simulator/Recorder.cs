@@ -40,6 +40,7 @@ public sealed class Recorder
     public void Attach(HeadlessGame game)
     {
         _game = game;
+        _recentIncome.Clear();
         Ledger.Current!.Posted += OnPosted;
         if (_lastUnlocked == 0)
         {
@@ -64,13 +65,27 @@ public sealed class Recorder
             }
     }
 
-    /// <summary>Called before each action: the income then is what a reward the action brings is measured against.</summary>
+    /// <summary>
+    /// Called before each action. A reward is measured against the best income of the minute before it: the
+    /// merge that earns it takes its two dishes off the belt for a moment, so the income right then says little.
+    /// </summary>
     public void BeforeAction()
     {
-        if (_game != null) _incomeBefore = Income;
+        if (_game == null) return;
+        double now = Elapsed;
+        _recentIncome.Enqueue((now, Income));
+        while (_recentIncome.Peek().At < now - IncomeWindowSeconds) _recentIncome.Dequeue();
     }
 
-    private double _incomeBefore;
+    public const double IncomeWindowSeconds = 60;
+    private readonly Queue<(double At, double Income)> _recentIncome = new();
+
+    private double RecentIncome()
+    {
+        double best = Income;
+        foreach (var (_, income) in _recentIncome) best = Math.Max(best, income);
+        return best;
+    }
 
     /// <summary>The player did something: a wait with nothing to do ends here.</summary>
     public void Acted()
@@ -124,6 +139,6 @@ public sealed class Recorder
     private RunEvent Event(EventKind kind, int level)
     {
         var paid = _pending.GetValueOrDefault((kind, level));
-        return new RunEvent(kind, level, Elapsed / 60, Math.Max(_incomeBefore, Income), paid.Coins, paid.Diamonds);
+        return new RunEvent(kind, level, Elapsed / 60, RecentIncome(), paid.Coins, paid.Diamonds);
     }
 }

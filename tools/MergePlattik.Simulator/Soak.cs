@@ -10,7 +10,7 @@ public sealed record SoakHour(int Hour, double ManagedMegabytes, int SceneObject
 
 /// <summary>
 /// The soak: the greedy player plays for hours in one process while the played-session invariants are checked
-/// after every frame; every hour the game quits and restarts through both saved-game encodings (JSON, then
+/// after every frame (those that hold in the middle of an action) and in full once a minute with the board at rest; every hour the game quits and restarts through both saved-game encodings (JSON, then
 /// binary), the state must come back as it was, and memory, scene objects, tweens and scheduled calls are
 /// counted. They must stay flat: a leak shows as growth from hour to hour.
 /// </summary>
@@ -20,6 +20,10 @@ public sealed class Soak(int seed, int hours)
     public const double FlatFactor = 1.25;
     public const double FlatMegabytes = 8;
     public const int FlatCount = 50;
+
+    /// <summary>How often the board is left to come to rest for the checks that need it, and for how long.</summary>
+    public const double RestEverySeconds = 60;
+    public const float RestSeconds = 2f;
 
     private readonly PlayInvariants _invariants = new();
     private readonly List<string> _faults = new();
@@ -34,10 +38,17 @@ public sealed class Soak(int seed, int hours)
     public bool Run(Action<SoakHour>? hourDone = null, Action<double>? progress = null)
     {
         using var sim = new Simulation(seed);
-        sim.Game.AfterFrame = () => CheckFrame(sim);
-        double next = 0;
+        sim.Game.AfterFrame = () => Check(sim, betweenActions: false);
+        double next = 0, nextRest = 0;
         sim.BetweenActions = elapsed =>
         {
+            if (elapsed >= nextRest)
+            {
+                // The greedy player acts while animations still run; once a minute it lets the board come to rest.
+                nextRest = elapsed + RestEverySeconds;
+                sim.Game.Headless.Advance(RestSeconds);
+                Check(sim, betweenActions: true);
+            }
             if (progress == null || elapsed < next) return;
             next = elapsed + 30;
             progress(elapsed / (hours * 3600.0));
@@ -61,11 +72,11 @@ public sealed class Soak(int seed, int hours)
         return Faults.Count == 0;
     }
 
-    private void CheckFrame(Simulation sim)
+    private void Check(Simulation sim, bool betweenActions)
     {
-        _frames++;
+        if (!betweenActions) _frames++;
         _faults.Clear();
-        _invariants.Check(sim.Game, _faults);
+        _invariants.Check(sim.Game, _faults, betweenActions);
         if (_faults.Count == 0) return;
         string at = TimeSpan.FromSeconds(sim.Elapsed).ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture);
         foreach (string f in _faults.Take(5)) Faults.Add($"{at}: {f}");

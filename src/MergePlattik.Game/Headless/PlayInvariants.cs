@@ -10,7 +10,8 @@ namespace MergePlattik.Game.Headless;
 /// What must hold in a played game between any two frames, whatever the player did before: the books balance,
 /// every record has one product on one spot and every unboxed dish one plate, balances are finite, the level
 /// bar is below its top, time runs unless a pausing popup is open, and the displays show what the records hold.
-/// Keeps its working lists between checks, so checking every frame of a long run allocates little.
+/// In the middle of an action (a dish flying to its spot, two dishes merging) only what holds at every frame
+/// is checked. Keeps its working lists between checks, so checking every frame of a long run allocates little.
 /// </summary>
 public sealed class PlayInvariants
 {
@@ -26,8 +27,14 @@ public sealed class PlayInvariants
     public static bool IsMissingArt(string line) =>
         line.Contains("No sprite named", StringComparison.Ordinal) || line.Contains("No sound named", StringComparison.Ordinal);
 
-    /// <summary>Adds to <paramref name="faults"/> what is wrong with <paramref name="game"/> now (nothing when all holds).</summary>
-    public void Check(HeadlessGame game, List<string> faults)
+    /// <summary>
+    /// Adds to <paramref name="faults"/> what is wrong with <paramref name="game"/> now (nothing when all holds).
+    /// <paramref name="betweenActions"/> false checks only what holds at every frame: the books and balances,
+    /// one record per guid and spot, no product or plate without a record, at most one plate per dish and the time
+    /// scale; between actions every dish also has its product, its place and its one plate, the level bar is below
+    /// its top (the experience flies to it for half a second) and the displays agree.
+    /// </summary>
+    public void Check(HeadlessGame game, List<string> faults, bool betweenActions = true)
     {
         // A problem logged is a fault once; the lines read before are not read again.
         if (_game != game) (_game, _problemsRead) = (game, 0);
@@ -42,19 +49,19 @@ public sealed class PlayInvariants
         _popups.Clear();
         game.Host.FindObjectsOfType(_popups);
         bool anyPopup = _popups.Count > 0;
-        CheckRecords(game, anyPopup, faults);
-        CheckPlates(game, faults);
+        CheckRecords(game, anyPopup, betweenActions, faults);
+        CheckPlates(game, betweenActions, faults);
 
         double required = game.Restaurant.Data.RequiredXPForLevel(game.Restaurant.playerLevel + 1);
-        if (!(game.Restaurant.playerXP < required)) faults.Add($"experience {game.Restaurant.playerXP} at level {game.Restaurant.playerLevel} is not below the {required} the next level needs");
+        if (betweenActions && !(game.Restaurant.playerXP < required)) faults.Add($"experience {game.Restaurant.playerXP} at level {game.Restaurant.playerLevel} is not below the {required} the next level needs");
 
         bool pausing = _popups.Exists(p => p.pauseEverything && !p.SceneObject.IsBeingDestroyed);
         if (!pausing && game.Host.Time.TimeScale != 1f) faults.Add($"time scale is {game.Host.Time.TimeScale} with no pausing popup open");
 
-        if (!anyPopup) CheckDisplays(game, coins, diamonds, faults);
+        if (betweenActions && !anyPopup) CheckDisplays(game, coins, diamonds, faults);
     }
 
-    private void CheckRecords(HeadlessGame game, bool anyPopup, List<string> faults)
+    private void CheckRecords(HeadlessGame game, bool anyPopup, bool betweenActions, List<string> faults)
     {
         var records = game.Restaurant.mergezoneProducts;
         MergeZone zone = game.Zone;
@@ -65,6 +72,7 @@ public sealed class PlayInvariants
             if (!_guids.Add(r.guid)) faults.Add($"two records share the guid {r.guid}");
             if (!_spots.Add(r.mergeSpotIndex)) faults.Add($"two records are on spot {r.mergeSpotIndex}");
             if (r.mergeSpotIndex < 1 || r.mergeSpotIndex > zone.MergeSpots.Count) faults.Add($"a record is on spot {r.mergeSpotIndex} of {zone.MergeSpots.Count}");
+            if (!betweenActions) continue;
             if (!r.boxed && !r.draggable && !anyPopup) faults.Add($"the dish {r.guid} (level {r.level}, spot {r.mergeSpotIndex}) cannot be dragged");
             Product? p = zone.GetProductWithGuid(r.guid);
             if (p == null) faults.Add($"the record {r.guid} (level {r.level}, spot {r.mergeSpotIndex}) has no product on the board");
@@ -82,7 +90,7 @@ public sealed class PlayInvariants
                 faults.Add($"a product of level {p.SerializedData.level} on spot {p.MergeSpotIndex} has no record");
     }
 
-    private void CheckPlates(HeadlessGame game, List<string> faults)
+    private void CheckPlates(HeadlessGame game, bool betweenActions, List<string> faults)
     {
         BeltController belt = game.Headless.Find<BeltController>();
         _plates.Clear();
@@ -95,7 +103,7 @@ public sealed class PlayInvariants
         foreach (Product.SerializableData r in game.Restaurant.mergezoneProducts)
         {
             int n = _plates.GetValueOrDefault(r.guid);
-            if (!r.boxed && n != 1) faults.Add($"the unboxed record {r.guid} (level {r.level}, spot {r.mergeSpotIndex}) has {n} plates");
+            if (!r.boxed && (betweenActions ? n != 1 : n > 1)) faults.Add($"the unboxed record {r.guid} (level {r.level}, spot {r.mergeSpotIndex}) has {n} plates");
             if (r.boxed && n != 0) faults.Add($"the boxed record {r.guid} has {n} plates");
         }
         foreach (string g in _plates.Keys)

@@ -110,7 +110,7 @@ public static class Plots
         {
             MinorTickGenerator = new ScottPlot.TickGenerators.LogMinorTickGenerator(),
             IntegerTicksOnly = true,
-            LabelFormatter = y => Summary.Minutes(Math.Pow(10, y)),
+            LabelFormatter = y => Math.Pow(10, y).ToString(y < 1 ? "0.#" : "#,0", System.Globalization.CultureInfo.InvariantCulture),
         };
         return plot;
     }
