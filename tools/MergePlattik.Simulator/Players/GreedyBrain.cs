@@ -55,8 +55,9 @@ public sealed class GreedyBrain(PlayerHands hands, Recorder recorder)
         List<PopUp> open = hands.OpenPopups();
         if (open.Count == 0) return false;
         PopUp top = open[^1];
-        if (top.GetComponent<Shop>() != null) return false; // the shop is closed where it was opened
-        if (PlayerHands.CloseButtonOf(top) is not { } button) return false;
+        // The shop is left by its close button; anything else by taking what it offers.
+        SceneObject? button = top.GetComponentInChildren<Shop>() != null ? top.SceneObject.FindDeep("Button Close") : PlayerHands.CloseButtonOf(top);
+        if (button == null) return false;
         Game.Headless.Tap(button);
         return true;
     }
@@ -137,8 +138,7 @@ public sealed class GreedyBrain(PlayerHands hands, Recorder recorder)
             Game.Headless.Advance(1f);
             break;
         }
-        if (Game.Host.FindObjectOfType<Shop>() is { } still && still.SceneObject.FindDeep("Button Close") is { } close) Game.Headless.Tap(close);
-        return true;
+        return true; // the shop is closed as an open popup in the next step
     }
 
     /// <summary>On a full board with no pair, the lowest dish goes when the quick-buy button offers a better one.</summary>
