@@ -58,11 +58,23 @@ public sealed class BalanceTargetsTests
         Assert.Contains("2 of 3 seeds", first.Measured, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(new double[] { 4, 6, 30 }, true)]   // one lucky seed does not fail an average
+    [InlineData(new double[] { 4, 4.5, 6 }, false)]
+    public void The_diamonds_are_judged_on_the_median_seed(double[] perHour, bool passed)
+    {
+        var runs = perHour.Select((d, i) => Runs.Greedy(seed: i + 1, diamonds: d)).ToArray();
+
+        Assert.Equal(passed, BalanceTargets.Check(runs, SpeedOffer).Single(t => t.Target.StartsWith("diamonds", StringComparison.Ordinal)).Passed);
+    }
+
     [Fact]
     public void The_gaps_of_the_first_hour_run_to_its_end()
     {
         RunResult run = Runs.Greedy(dishMinutes: [1, 4, 10, 61, 70]);
 
         Assert.Equal([3, 6, 50], BalanceTargets.DishGapsInFirstHour(run));
+        // Once the top dish is made there is none left to wait for.
+        Assert.Equal([3, 6], BalanceTargets.DishGapsInFirstHour(run with { TopDish = 4 }));
     }
 }

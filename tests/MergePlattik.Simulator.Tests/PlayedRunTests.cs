@@ -29,16 +29,18 @@ public sealed class PlayedRunTests
     }
 
     [Fact]
-    public void A_casual_player_comes_back_after_two_hours_to_what_the_belt_earned_meanwhile()
+    public void A_casual_player_comes_back_after_two_hours_to_the_game_as_it_left_it()
     {
         using var sim = new Simulation(5);
-        Player.Named("casual")!.Play(sim, 2.1);
-        RunResult run = sim.Result("casual", 5, 2.1);
+        // The casual player's rhythm with sessions of two minutes, so the test plays four minutes in all.
+        new SessionsPlayer("casual", TimeSpan.FromMinutes(2), TimeSpan.FromHours(2)).Play(sim, 2.05);
+        RunResult run = sim.Result("casual", 5, 2.05);
 
-        // Two sessions of ten minutes: the first from the start, the second from the second hour.
+        // Two sessions: the first from the start, the second from the second hour.
         Assert.Equal(2, sim.Game.Runs);
-        Assert.All(run.Samples, s => Assert.True(s.Minute <= 10.5 || s.Minute >= 120, $"a sample at minute {s.Minute}, while the game was closed"));
-        Assert.Contains(run.Samples, s => s.Minute >= 120);
+        Assert.All(run.Samples, s => Assert.True(s.Minute <= 2.5 || s.Minute >= 120, $"a sample at minute {s.Minute}, while the game was closed"));
+        Sample left = run.Samples.Last(s => s.Minute <= 2.5), back = run.Samples.First(s => s.Minute >= 120);
+        Assert.Equal((left.PlayerLevel, left.HighestDish), (back.PlayerLevel, back.HighestDish));
     }
 
     [Fact]

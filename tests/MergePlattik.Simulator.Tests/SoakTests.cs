@@ -4,9 +4,12 @@ public sealed class SoakTests
 {
     /// <summary>
     /// An hour of greedy play with the invariants checked after every frame, then a quit and restart through each
-    /// saved-game encoding, which must bring back the same state.
+    /// saved-game encoding, which must bring back the same state. About 216,000 frames checked one by one: it
+    /// takes half a minute to a minute and a half, so it carries the long-running category (leave it out with
+    /// --filter "Category!=LongRunning" while working on something else).
     /// </summary>
     [Fact]
+    [Trait("Category", "LongRunning")]
     public void An_hour_of_greedy_play_keeps_every_invariant_and_survives_both_restarts()
     {
         var soak = new Soak(seed: 2, hours: 1);

@@ -1,8 +1,9 @@
 namespace MergePlattik.Simulator;
 
 /// <summary>What one player did in one seed's run.</summary>
+/// <param name="TopDish">The highest dish the game has: once it is made there is no new dish to wait for.</param>
 public sealed record RunResult(string Player, int Seed, double Hours, IReadOnlyList<Sample> Samples, IReadOnlyList<RunEvent> Events,
-    double FirstMergeSeconds, IReadOnlyList<Wait> Waits, double DiamondsEarned)
+    double FirstMergeSeconds, IReadOnlyList<Wait> Waits, double DiamondsEarned, int TopDish = int.MaxValue)
 {
     /// <summary>Minutes from the start to the first time the dish of <paramref name="level"/> was made, or NaN.</summary>
     public double MinuteOf(EventKind kind, int level)

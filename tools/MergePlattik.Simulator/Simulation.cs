@@ -54,7 +54,8 @@ public sealed class Simulation : IDisposable
     }
 
     public RunResult Result(string player, int seed, double hours) =>
-        new(player, seed, hours, Recorder.Samples, Recorder.Events, Recorder.FirstMergeAt, Recorder.Stretches, Recorder.DiamondsEarned);
+        new(player, seed, hours, Recorder.Samples, Recorder.Events, Recorder.FirstMergeAt, Recorder.Stretches, Recorder.DiamondsEarned,
+            Game.Restaurant.Data.MaxProductLevel);
 
     public void Dispose() => Game.Dispose();
 }

@@ -10,7 +10,8 @@ public sealed record TargetResult(string Target, string Measured, bool? Passed)
 
 /// <summary>
 /// The pacing the game is tuned to, checked over the runs of one player. A target passes when every seed meets
-/// it; one the runs are too short (or of the wrong player) to show is reported as not measured.
+/// it (the diamonds, an average by nature, when the median seed does); one the runs are too short (or of the
+/// wrong player) to show is reported as not measured.
 /// </summary>
 public static class BalanceTargets
 {
@@ -65,8 +66,14 @@ public static class BalanceTargets
         string speed = $"diamonds from play take the speed x2 offer ({speedOfferDiamonds:0} diamonds) about once an hour";
         if (!greedy) results.Add(NotFor(speed));
         else if (hours < 1) results.Add(new(speed, "runs shorter than an hour", null));
-        else results.Add(Over(runs, speed + " (1 to 2 offers' worth an hour)", r => r.DiamondsEarned / r.Hours,
-            v => v >= speedOfferDiamonds && v <= 2 * speedOfferDiamonds, " diamonds/h"));
+        else
+        {
+            // "About once an hour" is an average: the tokens that pay diamonds come by chance, so the median seed is judged.
+            TargetResult perSeed = Over(runs, speed + " (the median seed earns 1 to 2 offers' worth an hour)", r => r.DiamondsEarned / r.Hours,
+                v => v >= speedOfferDiamonds && v <= 2 * speedOfferDiamonds, " diamonds/h");
+            double median = Stats.Median(runs.Select(r => r.DiamondsEarned / r.Hours));
+            results.Add(perSeed with { Passed = median >= speedOfferDiamonds && median <= 2 * speedOfferDiamonds });
+        }
 
         string casual = "the casual player reaches dish 10 on the second day";
         if (player != "casual") results.Add(NotFor(casual));
@@ -75,13 +82,16 @@ public static class BalanceTargets
         return results;
     }
 
-    /// <summary>The minutes between new dishes made in the first hour, and from the last of them to the hour's end.</summary>
+    /// <summary>
+    /// The minutes between new dishes made in the first hour, and from the last of them to the hour's end unless
+    /// it was the top dish.
+    /// </summary>
     public static List<double> DishGapsInFirstHour(RunResult run)
     {
-        var times = run.Events.Where(e => e.Kind == EventKind.NewDish && e.Minute <= 60).Select(e => e.Minute).Order().ToList();
+        var dishes = run.Events.Where(e => e.Kind == EventKind.NewDish && e.Minute <= 60).OrderBy(e => e.Minute).ToList();
         var gaps = new List<double>();
-        for (int i = 1; i < times.Count; i++) gaps.Add(times[i] - times[i - 1]);
-        if (times.Count > 0) gaps.Add(60 - times[^1]);
+        for (int i = 1; i < dishes.Count; i++) gaps.Add(dishes[i].Minute - dishes[i - 1].Minute);
+        if (dishes.Count > 0 && dishes[^1].Level < run.TopDish) gaps.Add(60 - dishes[^1].Minute);
         return gaps;
     }
 
