@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using MergePlattik.Desktop.Art;
 using MergePlattik.Desktop.Audio;
 using MergePlattik.Desktop.Input;
@@ -9,6 +10,7 @@ using MergePlattik.Engine.Backends;
 using MergePlattik.Engine.Storage;
 using MergePlattik.Game.Foundation;
 using MergePlattik.Game.Leaderboards;
+using MergePlattik.Game.Platform;
 using MergePlattik.Game.Scenes;
 using Raylib_cs;
 
@@ -28,6 +30,7 @@ public sealed class DesktopApp(LaunchOptions options)
     public int Run()
     {
         var started = Stopwatch.StartNew();
+        var startup = new StartupTimes(StartupTimes.ProcessAgeMs());
         Log boot = StderrLog.Create();
         string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         DataFolder.Ensure(dataFolder, boot);
@@ -40,9 +43,14 @@ public sealed class DesktopApp(LaunchOptions options)
         {
             var t = Stopwatch.StartNew();
             var a = AtlasImage.Draw(ArtBook.Entries);
+            var mips = MipChain.Build(a.Pixels, a.Width, a.Height);
             artMs = t.ElapsedMilliseconds;
-            return a;
+            return (Atlas: a, Mips: mips);
         });
+        // Parsing content and saving compile cold on first use: a worker does it once first, for nothing.
+        _ = Task.Run(StartupWarmup.Run);
+        // The glyphs are rasterised while the window opens; only their upload waits for it.
+        var glyphs = Task.Run(FontSet.Rasterise);
         var sounds = Task.Run(() =>
         {
             var t = Stopwatch.StartNew();
@@ -52,14 +60,18 @@ public sealed class DesktopApp(LaunchOptions options)
         });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Minimised, raylib would block in WindowShouldClose until the window is restored: the kitchen would stop
+        // earning and the pause (and its save) would never be raised. The loop keeps running at a low rate instead.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Merge Plattik");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowWidth / 2, WindowHeight / 2);
 
         long windowMs = started.ElapsedMilliseconds;
-        var fonts = new FontSet(boot);
+        startup.Mark("window");
+        var fonts = new FontSet(boot, glyphs.GetAwaiter().GetResult());
         long fontMs = started.ElapsedMilliseconds - windowMs;
+        startup.Mark("fonts");
         var audio = new RaylibAudioDevice(boot);
         var renderer = new RaylibRenderer(fonts);
         var platform = new DesktopPlatform(renderer, boot);
@@ -82,25 +94,32 @@ public sealed class DesktopApp(LaunchOptions options)
             else host.Log.Warning($"Could not write the screenshot to {path} (is the folder writable?)");
         };
 
-        AtlasImage atlas = art.GetAwaiter().GetResult();
-        AtlasTexture texture = AtlasUpload.ToTexture(atlas);
+        startup.Mark("audio and host");
+        var (atlas, mips) = art.GetAwaiter().GetResult();
+        startup.Mark("art");
+        AtlasTexture texture = AtlasUpload.ToTexture(atlas, mips);
         renderer.SetAtlas(texture);
         AtlasUpload.SetWindowIcon(atlas, ArtBook.DishName(10));
         RegisterSprites(host, atlas);
+        startup.Mark("upload");
         AddSounds(host, audio, sounds.GetAwaiter().GetResult());
+        startup.Mark("sounds");
         host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
 
         GameScenes.Register(host);
         LeaderboardSettings.Apply(host, LeaderboardSettingsFiles(dataFolder), options.LeaderboardUrl);
+        using var analytics = new JsonLinesAnalyticsSink(dataFolder, host.Log);
+        UsePlatformServices(host, analytics);
         Program.StartGame(host);
+        startup.Mark("content and saved game");
         host.Scenes.LoadSceneNow(GameScenes.Game);
+        startup.Mark("scene");
         // F12 writes numbered pictures into the data folder, the game's own screenshot tool.
         SceneObject screenshotKey = host.CreateObject("Screenshot Key");
         screenshotKey.KeepAcrossScenes = true;
         screenshotKey.AddComponent<EditorScreenshots>();
 
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var times = new BenchTimes(options.Bench ? options.Frames ?? 4096 : 0);
+        var times = new BenchTimes(options.Bench ? options.Frames ?? 4096 : 0, startup);
         int exit = 0;
         try
         {
@@ -114,35 +133,75 @@ public sealed class DesktopApp(LaunchOptions options)
         }
         finally
         {
+            if (options.Bench) times.FirstSaveMs = FirstSave(host);
             host.Quit();
             audio.Dispose();
             fonts.Dispose();
             Raylib.UnloadTexture(texture.Texture);
             Raylib.CloseWindow();
         }
-        long allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Math.Max(1, times.Frame.Count + 1);
         if (options.Bench)
         {
-            Console.WriteLine($"{FrameStats.Describe(times.Frame)}  allocated: {allocatedPerFrame} bytes/frame");
+            Console.WriteLine(startup.Describe());
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first save: {times.FirstSaveMs:0.0} ms"));
+            Console.WriteLine($"{FrameStats.Describe(times.Frame)}  {times.DescribeSteadyAllocation()}");
             Console.WriteLine($"{FrameStats.DescribePart("update", times.Update)}  |  {FrameStats.DescribePart("draw", times.Draw)}");
         }
         return exit;
     }
 
-    // Frame times are kept only when asked for, so a long session does not grow a list.
-    private sealed class BenchTimes(int capacity)
+    // How long the session's first save takes, cold, as the first pause or quit would pay it.
+    private static double FirstSave(GameHost host)
     {
+        if (Game.State.GDManager.Instance is not { } gd) return 0;
+        long t = Stopwatch.GetTimestamp();
+        gd.SaveData();
+        return Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+    }
+
+    // Frame times are kept only when asked for, so a long session does not grow a list.
+    private sealed class BenchTimes(int capacity, StartupTimes startup)
+    {
+        /// <summary>Frames left out of the steady allocation: the first ones fill caches and pools.</summary>
+        public const int WarmUpFrames = 300;
+
         public readonly List<double> Frame = new(capacity), Update = new(capacity), Draw = new(capacity);
+        public double FirstSaveMs;
+        private long _steadyFromBytes = -1, _steadyBytes;
+        private int _steadyFromFrame, _steadyFrames;
+
+        /// <summary>Called on the first frame's way out: start-up ends when it has been shown.</summary>
+        public void FirstFrameShown() => startup.Mark("first frame");
+
+        public void SteadyFrom(int frame)
+        {
+            _steadyFromFrame = frame;
+            _steadyFromBytes = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        public void SteadyUntil(int frame)
+        {
+            if (_steadyFromBytes < 0) return;
+            _steadyBytes = GC.GetAllocatedBytesForCurrentThread() - _steadyFromBytes;
+            _steadyFrames = Math.Max(1, frame - _steadyFromFrame);
+        }
+
+        public string DescribeSteadyAllocation() => _steadyFromBytes < 0
+            ? $"allocated: not measured (fewer than {WarmUpFrames} frames)"
+            : string.Create(CultureInfo.InvariantCulture, $"allocated after frame {WarmUpFrames}: {_steadyBytes / (double)_steadyFrames:0.0} bytes/frame over {_steadyFrames} frames");
     }
 
     private void Loop(GameHost host, RaylibAudioDevice audio, DesktopPlatform platform, RaylibRenderer renderer, BenchTimes times)
     {
-        int targetFps = options.Bench ? 0 : host.TargetFrameRate;
-        Raylib.SetTargetFPS(targetFps);
+        // Frames are paced by sleeping here; raylib's own cap finishes each frame with a busy wait.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer(Stopwatch.GetTimestamp, Stopwatch.Frequency, Thread.Sleep);
         bool hadFocus = false, shotTaken = false;
         long last = Stopwatch.GetTimestamp();
+        int lastFrameNumber = 0;
         for (int frame = 0; ; frame++)
         {
+            lastFrameNumber = frame;
             bool closing = Raylib.WindowShouldClose() || StopRequested;
             bool lastFrame = closing || (options.Frames is { } n && frame == n - 1);
             if (closing && (options.Screenshot == null || shotTaken)) break;
@@ -152,28 +211,29 @@ public sealed class DesktopApp(LaunchOptions options)
                 shotTaken = true;
             }
 
-            bool focused = Raylib.IsWindowFocused();
+            bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
             hadFocus |= focused;
-            host.SetApplicationPaused(Raylib.IsWindowMinimized() || (hadFocus && !focused));
+            host.SetApplicationPaused(minimised || (hadFocus && !focused));
 
-            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
-            long tickStarted = Stopwatch.GetTimestamp();
+            long now = Stopwatch.GetTimestamp();
+            float dt = frame == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            if (options.Bench && frame > 0) times.Frame.Add(dt * 1000.0);
+            last = now;
+            if (frame == BenchTimes.WarmUpFrames) times.SteadyFrom(frame);
             host.Tick(dt);
             if (options.Bench && frame > 0)
             {
                 // The tick draws too; what is not drawing is the game's update.
-                double tick = Stopwatch.GetElapsedTime(tickStarted).TotalMilliseconds;
+                double tick = Stopwatch.GetElapsedTime(now).TotalMilliseconds;
                 times.Draw.Add(renderer.LastDrawMilliseconds);
                 times.Update.Add(Math.Max(0, tick - renderer.LastDrawMilliseconds));
             }
             audio.Update();
-            if (!options.Bench && host.TargetFrameRate != targetFps) Raylib.SetTargetFPS(targetFps = host.TargetFrameRate);
-
-            long now = Stopwatch.GetTimestamp();
-            if (options.Bench && frame > 0) times.Frame.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-            last = now;
+            if (frame == 0) times.FirstFrameShown();
             if (lastFrame) break;
+            pacer.EndFrame(options.Bench ? 0 : FramePacer.TargetFps(host.TargetFrameRate, focused || !hadFocus, minimised));
         }
+        times.SteadyUntil(lastFrameNumber);
     }
 
     /// <summary>
@@ -185,6 +245,20 @@ public sealed class DesktopApp(LaunchOptions options)
         string ownDefault = DataFolder.Resolve(null, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         string serviceFolder = Path.Combine(Path.GetDirectoryName(ownDefault) ?? ownDefault, "merge-plattik-leaderboards");
         return [Path.Combine(dataFolder, LeaderboardSettings.FileName), Path.Combine(serviceFolder, LeaderboardSettings.FileName)];
+    }
+
+    /// <summary>The desktop's analytics file, sponsored breaks, notification service and the consent notice.</summary>
+    private void UsePlatformServices(GameHost host, JsonLinesAnalyticsSink analytics)
+    {
+        host.MakeCurrent();
+        PlatformServices.AnalyticsSink = analytics;
+        PlatformServices.AdNetwork = new SponsoredBreakNetwork(options.AdBreakSeconds ?? SponsoredBreakNetwork.DefaultBreakSeconds);
+        PlatformServices.Notices = UserTimerNotices.Find(Environment.GetEnvironmentVariable);
+        PlatformServices.AskForConsent = true;
+        // A desktop screen is a wide one: its width in density-independent pixels picks the tablet ad units.
+        int monitor = Raylib.GetCurrentMonitor();
+        float scale = Raylib.GetWindowScaleDPI().X;
+        PlatformServices.Screen = (Raylib.GetMonitorWidth(monitor), 96f * (scale > 0 ? scale : 1f));
     }
 
     private static void RegisterSprites(GameHost host, AtlasImage atlas)

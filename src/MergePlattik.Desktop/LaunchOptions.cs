@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     /// <summary>The leaderboard service's base URL, over the settings file's.</summary>
     public string? LeaderboardUrl { get; init; }
 
+    /// <summary>Seconds a sponsored break (the desktop's rewarded video) lasts; null keeps the default.</summary>
+    public float? AdBreakSeconds { get; init; }
+
     public const string Usage =
         """
         Merge Plattik — a restaurant idle merge game.
@@ -31,10 +34,13 @@ public sealed record LaunchOptions
           --frames N           run N frames, then save and quit
           --screenshot FILE    write the last frame to FILE as a PNG
           --seed N             seed the random numbers (repeatable runs)
-          --bench              run uncapped and print frame times (mean, p50, p95, p99) and the median and 95th percentile of update and draw
+          --bench              run uncapped and print the start-up breakdown, the first save, frame times
+                               (mean, p50, p95, p99), the allocation per frame after frame 300, and update and draw
           --art-sheet FILE     write every sprite to one PNG and quit
           --leaderboard-url U  the leaderboard service's base URL (default http://127.0.0.1:8080/lb/,
                                or the "url" of leaderboard.json in the data folder)
+          --ad-break-seconds S how long a sponsored break (the free way to take an offer) lasts
+                               (default 6)
           --help               show this text
         """;
 
@@ -54,7 +60,7 @@ public sealed record LaunchOptions
                 case "--bench":
                     o = o with { Bench = true };
                     continue;
-                case "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--art-sheet" or "--leaderboard-url":
+                case "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--art-sheet" or "--leaderboard-url" or "--ad-break-seconds":
                     break;
                 default:
                     error = $"unknown option '{a}' (see --help)";
@@ -72,6 +78,14 @@ public sealed record LaunchOptions
                 case "--screenshot": o = o with { Screenshot = v }; break;
                 case "--art-sheet": o = o with { ArtSheet = v }; break;
                 case "--leaderboard-url": o = o with { LeaderboardUrl = v }; break;
+                case "--ad-break-seconds":
+                    if (!float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) || !(s >= 0.5f && s <= 120f))
+                    {
+                        error = $"--ad-break-seconds needs a number of seconds from 0.5 to 120, not '{v}'";
+                        return null;
+                    }
+                    o = o with { AdBreakSeconds = s };
+                    break;
                 case "--frames":
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                     {

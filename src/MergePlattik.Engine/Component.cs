@@ -54,8 +54,10 @@ public abstract class Component
         bool now = _awakened && _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
         if (now == _enabledNow) return;
         _enabledNow = now;
+        if (this is UI.Canvas) Host.TreeStamp++;
         if (now)
         {
+            if (!Started) Host.NoteStartable();
             OnEnable();
         }
         else
@@ -69,6 +71,7 @@ public abstract class Component
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
+        Host.NoteComponentDestroyed();
         Host.Scheduler.CancelAllOf(this);
         if (awakened && _awakened) OnDestroy();
     }

@@ -33,7 +33,15 @@ public sealed class GameHost
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
+    // The components whose type has an Update of its own, in creation order: most of a scene's components
+    // (images, labels, layout) have none, and the frame's update pass need not visit them.
+    private readonly List<Component> _updatables = new();
+    private readonly Dictionary<Type, bool> _hasUpdate = new();
     private readonly List<Component> _toStart = new();
+    // Set when a component that has not started becomes active and enabled; until then no Start can be due.
+    private bool _startsPending;
+    // Set when a component was destroyed; until then the lists hold no destroyed component to drop.
+    private bool _componentsDestroyed;
     private readonly List<SceneObject> _toDestroy = new();
     private readonly List<Component> _componentsToDestroy = new();
     private readonly List<SceneObject> _constructed = new();
@@ -109,6 +117,13 @@ public sealed class GameHost
     /// <summary>True while the application is in the background.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// The local clock at the start of the last frame that ran while the application was in the background (a
+    /// desktop window keeps running minimised or behind others), or null when none has run since it went there.
+    /// Read on the return from the background, it tells the time the game did not run from the time it did.
+    /// </summary>
+    public DateTime? LastFrameWhilePaused { get; private set; }
+
     public bool IsQuitting => _quitting;
 
     /// <summary>Top-level objects in draw order.</summary>
@@ -116,6 +131,12 @@ public sealed class GameHost
     internal List<SceneObject> RootList => _roots;
 
     internal bool IsConstructing => _constructionDepth > 0;
+
+    /// <summary>Moves on whenever a rectangle's anchors, size or parent change; cached sizes older than it are stale.</summary>
+    internal long LayoutStamp;
+
+    /// <summary>Moves on whenever the tree's shape, activity, order or canvases change; cached draw slots older than it are stale.</summary>
+    internal long TreeStamp;
 
     /// <summary>State that lives exactly as long as this run (the game's singletons), by type.</summary>
     public T RunState<T>(Func<T> create) where T : class
@@ -188,7 +209,23 @@ public sealed class GameHost
     internal void Register(Component c)
     {
         _components.Add(c);
+        if (HasOwnUpdate(c.GetType())) _updatables.Add(c);
         _toStart.Add(c);
+    }
+
+    internal void NoteStartable() => _startsPending = true;
+
+    internal void NoteComponentDestroyed() => _componentsDestroyed = true;
+
+    private bool HasOwnUpdate(Type type)
+    {
+        if (_hasUpdate.TryGetValue(type, out bool has)) return has;
+        const System.Reflection.BindingFlags declared = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        for (Type? t = type; t != null && t != typeof(Component) && !has; t = t.BaseType)
+            has = t.GetMethod(nameof(Component.Update), declared, Type.EmptyTypes) is { } m && m.GetBaseDefinition().DeclaringType == typeof(Component);
+        _hasUpdate[type] = has;
+        return has;
     }
 
     internal void AddRoot(SceneObject o) => _roots.Add(o);
@@ -254,11 +291,12 @@ public sealed class GameHost
     {
         _current = this;
         Time.Advance(realSeconds);
+        if (IsPaused) LastFrameWhilePaused = Clock.Now;
         RunStarts();
         Guard(_processInput);
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _updatables.Count; i++)
         {
-            Component c = _components[i];
+            Component c = _updatables[i];
             if (c.Started && c.IsActiveAndEnabled) Guard(c, s_update);
         }
         Guard(_tickScheduler);
@@ -272,6 +310,9 @@ public sealed class GameHost
 
     private void RunStarts()
     {
+        if (!_startsPending) return;
+        // Cleared first: a component enabled during one of these Starts sets it again for the next frame.
+        _startsPending = false;
         // Components that become active during a Start wait for the next frame.
         int count = _toStart.Count;
         int write = 0;
@@ -281,12 +322,14 @@ public sealed class GameHost
             if (c.IsDestroyed) continue;
             if (!c.IsActiveAndEnabled)
             {
-                _toStart[write++] = c;
+                if (write != i) _toStart[write] = c;
+                write++;
                 continue;
             }
             c.Started = true;
             Guard(c, s_start);
         }
+        if (write == count) return;
         for (int i = count; i < _toStart.Count; i++) _toStart[write++] = _toStart[i];
         _toStart.RemoveRange(write, _toStart.Count - write);
     }
@@ -333,10 +376,18 @@ public sealed class GameHost
                 foreach (var o in objs) o.DestroyNow();
             }
         }
+        if (!_componentsDestroyed) return;
+        _componentsDestroyed = false;
+        DropDestroyed(_components);
+        DropDestroyed(_updatables);
+    }
+
+    private static void DropDestroyed(List<Component> list)
+    {
         int write = 0;
-        for (int i = 0; i < _components.Count; i++)
-            if (!_components[i].IsDestroyed) _components[write++] = _components[i];
-        if (write != _components.Count) _components.RemoveRange(write, _components.Count - write);
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].IsDestroyed) list[write++] = list[i];
+        if (write != list.Count) list.RemoveRange(write, list.Count - write);
     }
 
     /// <summary>The application went to the background (true) or came back (false); every component hears it.</summary>
@@ -344,6 +395,7 @@ public sealed class GameHost
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
+        if (paused) LastFrameWhilePaused = null;
         _current = this;
         var snapshot = _components.ToArray();
         foreach (var c in snapshot)

@@ -20,6 +20,10 @@ public sealed class RectTransform
     private Matrix3x2 _world;
     private Matrix3x2 _worldInverse;
     private bool _dirty = true;
+    // Size is asked for many times a frame and depends on every parent's; it is kept until any rectangle's
+    // anchors, size or parent change anywhere (the host's layout stamp), which in play is seldom.
+    private Vector2 _size;
+    private long _sizeStamp = -1;
 
     internal RectTransform(SceneObject owner) => Owner = owner;
 
@@ -28,11 +32,11 @@ public sealed class RectTransform
     /// <summary>The size of the screen-space parent of top-level objects: the reference canvas.</summary>
     public static readonly Vector2 CanvasSize = new(1080, 1920);
 
-    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; MarkDirty(); } } }
-    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; MarkDirty(); } } }
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; SizesChanged(); MarkDirty(); } } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; SizesChanged(); MarkDirty(); } } }
     public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; MarkDirty(); } } }
     public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; MarkDirty(); } } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; MarkDirty(); } } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; SizesChanged(); MarkDirty(); } } }
     public Vector2 LocalScale { get => _localScale; set { if (_localScale != value) { _localScale = value; MarkDirty(); } } }
 
     /// <summary>Rotation about the pivot in degrees, counter-clockwise.</summary>
@@ -61,8 +65,12 @@ public sealed class RectTransform
     {
         get
         {
+            long stamp = Owner.Host.LayoutStamp;
+            if (_sizeStamp == stamp) return _size;
             Vector2 p = ParentSize;
-            return new Vector2(p.X * (_anchorMax.X - _anchorMin.X) + _sizeDelta.X, p.Y * (_anchorMax.Y - _anchorMin.Y) + _sizeDelta.Y);
+            _size = new Vector2(p.X * (_anchorMax.X - _anchorMin.X) + _sizeDelta.X, p.Y * (_anchorMax.Y - _anchorMin.Y) + _sizeDelta.Y);
+            _sizeStamp = stamp;
+            return _size;
         }
         set
         {
@@ -171,9 +179,12 @@ public sealed class RectTransform
         for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }
 
+    private void SizesChanged() => Owner.Host.LayoutStamp++;
+
     /// <summary>Forces recomputation of a subtree whose parent chain changed.</summary>
     internal void ForceDirty()
     {
+        SizesChanged();
         _dirty = true;
         var children = Owner.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.ForceDirty();

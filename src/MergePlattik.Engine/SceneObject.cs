@@ -29,6 +29,33 @@ public sealed class SceneObject
     internal List<SceneObject> ChildList => _children;
     public IReadOnlyList<Component> Components => _components;
 
+    // How many components of the kinds the renderer and the raycast ask every object about this object holds
+    // (destroyed ones included until they are removed), so both walks pass over objects that hold none.
+    internal int CanvasCount, GroupCount, MaskCount, GraphicCount, FilterCount;
+
+    // Layout groups and fitters in this object and below it, so the layout pass skips whole subtrees without any.
+    internal int LayoutInSubtree;
+
+    private void AddLayoutUpwards(int delta)
+    {
+        if (delta == 0) return;
+        for (SceneObject? o = this; o != null; o = o.Parent) o.LayoutInSubtree += delta;
+    }
+
+    private void Count(Component c, int delta)
+    {
+        if (c is UI.Canvas)
+        {
+            CanvasCount += delta;
+            Host.TreeStamp++;
+        }
+        else if (c is UI.CanvasGroup) GroupCount += delta;
+        else if (c is UI.RectMask) MaskCount += delta;
+        else if (c is UI.Graphic) GraphicCount += delta;
+        if (c is Input.IRaycastFilter) FilterCount += delta;
+        if (c is UI.ILayoutGroup) AddLayoutUpwards(delta);
+    }
+
     /// <summary>Kept when another scene loads (the engine's "don't destroy on load").</summary>
     public bool KeepAcrossScenes { get; set; }
 
@@ -54,6 +81,7 @@ public sealed class SceneObject
         bool now = _activeSelf && (Parent?._activeInHierarchy ?? true) && !IsDestroyed;
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        Host.TreeStamp++;
         if (now)
         {
             if (!_awakened && !Host.IsConstructing)
@@ -88,6 +116,7 @@ public sealed class SceneObject
         var c = new T();
         c.Attach(this);
         _components.Add(c);
+        Count(c, 1);
         Host.Register(c);
         if (Host.IsConstructing) Host.WakeAfterConstruction(this);
         else if (_activeInHierarchy)
@@ -99,7 +128,10 @@ public sealed class SceneObject
         return c;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (_components.Remove(c)) Count(c, -1);
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -153,11 +185,14 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
         System.Numerics.Vector2 world = Transform.Position;
         System.Numerics.Vector2 lossy = Transform.LossyScale;
+        Parent?.AddLayoutUpwards(-LayoutInSubtree);
         Parent?._children.Remove(this);
         if (Parent == null) Host.RemoveRoot(this);
         Parent = parent;
+        parent?.AddLayoutUpwards(LayoutInSubtree);
         if (parent != null) parent._children.Add(this);
         else Host.AddRoot(this);
+        Host.TreeStamp++;
         Transform.ForceDirty();
         if (keepWorldPosition)
         {
@@ -170,6 +205,7 @@ public sealed class SceneObject
 
     internal void AttachInitialParent(SceneObject? parent)
     {
+        Host.TreeStamp++;
         Parent = parent;
         if (parent != null) parent._children.Add(this);
         else Host.AddRoot(this);
@@ -191,6 +227,7 @@ public sealed class SceneObject
         if (current == index) return;
         list.RemoveAt(current);
         list.Insert(index, this);
+        Host.TreeStamp++;
     }
 
     /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
@@ -233,12 +270,17 @@ public sealed class SceneObject
         for (int i = _children.Count - 1; i >= 0; i--) _children[i].DestroyNow();
         bool wasActive = _activeInHierarchy;
         IsDestroyed = true;
+        Host.TreeStamp++;
         _activeInHierarchy = false;
         if (wasActive)
             for (int i = 0; i < _components.Count; i++) _components[i].RefreshEnabled();
         for (int i = 0; i < _components.Count; i++) _components[i].RunDestroy(_awakened);
         Host.Tweens.KillOwnedBy(this);
-        if (Parent != null && !Parent.IsDestroyed) Parent._children.Remove(this);
+        if (Parent != null && !Parent.IsDestroyed)
+        {
+            Parent.AddLayoutUpwards(-LayoutInSubtree);
+            Parent._children.Remove(this);
+        }
         else if (Parent == null) Host.RemoveRoot(this);
     }
 

@@ -29,4 +29,19 @@ public class FontSetTests
         Assert.Equal(Enumerable.Range(0x20, 0x7F - 0x20), cps[..(0x7F - 0x20)]);
         Assert.Equal(cps.Length, cps.Distinct().Count());
     }
+
+    [Fact]
+    public void Every_letter_of_the_consent_notice_is_in_the_font_in_every_language()
+    {
+        var loaded = FontSet.Codepoints().ToHashSet();
+        string? json = MergePlattik.Game.Content.ContentLoader.ReadText("ConsentTexts");
+        Assert.NotNull(json);
+        var missing = new SortedSet<string>();
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        foreach (var language in doc.RootElement.EnumerateObject())
+            foreach (var text in language.Value.EnumerateObject())
+                foreach (System.Text.Rune r in text.Value.GetString()!.EnumerateRunes())
+                    if (!loaded.Contains(r.Value)) missing.Add($"{language.Name}: U+{r.Value:X4}");
+        Assert.Empty(missing);
+    }
 }

@@ -14,6 +14,7 @@ public class LaunchOptionsTests
         { ["--art-sheet", "sheet.png"], new LaunchOptions { ArtSheet = "sheet.png" } },
         { ["--seed", "1", "--seed", "2"], new LaunchOptions { Seed = 2 } },
         { ["--leaderboard-url", "http://10.0.0.2:8080/lb/"], new LaunchOptions { LeaderboardUrl = "http://10.0.0.2:8080/lb/" } },
+        { ["--ad-break-seconds", "2.5"], new LaunchOptions { AdBreakSeconds = 2.5f } },
     };
 
     [Theory]
@@ -34,6 +35,10 @@ public class LaunchOptionsTests
     [InlineData("--fullscreen", null, "--fullscreen")]
     [InlineData("--data-dir", null, "--data-dir")]
     [InlineData("--leaderboard-url", null, "--leaderboard-url")]
+    [InlineData("--ad-break-seconds", "0", "--ad-break-seconds")]
+    [InlineData("--ad-break-seconds", "-3", "--ad-break-seconds")]
+    [InlineData("--ad-break-seconds", "NaN", "--ad-break-seconds")]
+    [InlineData("--ad-break-seconds", "1e9", "--ad-break-seconds")]
     public void Refuses_bad_input_and_names_the_option(string option, string? value, string named)
     {
         string[] args = value == null ? [option] : [option, value];
@@ -44,7 +49,7 @@ public class LaunchOptionsTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (string option in (string[])["--data-dir", "--frames", "--screenshot", "--seed", "--bench", "--help", "--art-sheet"])
+        foreach (string option in (string[])["--data-dir", "--frames", "--screenshot", "--seed", "--bench", "--help", "--art-sheet", "--leaderboard-url", "--ad-break-seconds"])
             Assert.Contains(option, LaunchOptions.Usage);
     }
 }

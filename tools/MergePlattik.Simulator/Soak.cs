@@ -76,7 +76,8 @@ public sealed class Soak(int seed, int hours)
     {
         if (!betweenActions) _frames++;
         _faults.Clear();
-        _invariants.Check(sim.Game, _faults, betweenActions);
+        if (betweenActions) _invariants.Check(sim.Game, _faults);
+        else _invariants.CheckFrame(sim.Game, _faults);
         if (_faults.Count == 0) return;
         string at = TimeSpan.FromSeconds(sim.Elapsed).ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture);
         foreach (string f in _faults.Take(5)) Faults.Add($"{at}: {f}");

@@ -52,8 +52,12 @@ public static class ArtBook
         Add("trash_can_open", 140, 170, p => BoardArt.TrashCan(p, open: true));
 
         foreach (var (name, draw) in IconArt.All) Add(name, IconArt.Pixels, IconArt.Pixels, draw);
-        foreach (var (name, w, h, draw) in LeaderboardArt.All) Add(name, w, h, draw, name == "lb_board_row" ? 2f : 1f);
+        Add(SpotIconArt.Name, IconArt.Pixels, IconArt.Pixels, SpotIconArt.Draw);
+        Add("offline_night", RewardsArt.NightWidth, RewardsArt.NightHeight, RewardsArt.Night);
         foreach (var (name, w, h, draw) in BonusArt.All) Add(name, w, h, draw);
+        foreach (var (name, w, h, draw) in LuckySpinArt.All) Add(name, w, h, draw);
+        foreach (var (name, w, h, draw) in LeaderboardArt.All) Add(name, w, h, draw, name == "lb_board_row" ? 2f : 1f);
+        foreach (var (name, w, h, draw) in PlatformArt.All) Add(name, w, h, draw);
 
         Add("ui_panel", 480, 600, UiArt.Panel, 1.5f);
         Add("ui_button_green", 300, 120, p => UiArt.Button(p, ArtPalette.Leaf));

@@ -17,6 +17,7 @@ public static class BonusArt
         ("bonus_speed", IconPixels, IconPixels, Speed), ("bonus_outcome", IconPixels, IconPixels, Outcome),
         ("bonus_goldbox", IconPixels, IconPixels, GoldBox), ("bonus_warp", IconPixels, IconPixels, Warp),
         ("bonus_diamonds", IconPixels, IconPixels, Diamonds), ("bonus_lifetime", IconPixels, IconPixels, Lifetime),
+        ("side_button_warp", IconPixels, IconPixels, Warp),
         ("token_regular", IconPixels, IconPixels, p => Token(p, Sky, Butter)), ("token_rare", IconPixels, IconPixels, p => Token(p, Plum, Pink)),
         ("gauge_back", 256, 256, GaugeBack), ("gauge_fill", 256, 256, GaugeFill), ("gauge_face", 256, 256, GaugeFace),
         ("gauge_teller", 48, 208, Teller), ("side_button_speed", 128, 128, SideButton),

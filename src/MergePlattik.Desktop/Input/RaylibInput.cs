@@ -28,12 +28,23 @@ public sealed class RaylibInput(Func<Letterbox> box) : IInputSource
         state.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         state.PointerPresent = Raylib.IsCursorOnScreen() || state.PointerDown;
         state.Wheel = Raylib.GetMouseWheelMove();
-        state.BackReleased = Raylib.IsKeyReleased(KeyboardKey.Escape);
+        // The press queue keeps taps shorter than a frame, which the key state loses.
+        bool escapeQueued = false, f12Queued = false;
+        uint editingQueued = 0;
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (k == (int)KeyboardKey.Escape) escapeQueued = true;
+            else if (k == (int)KeyboardKey.F12) f12Queued = true;
+            else
+                for (int i = 0; i < Keys.Length; i++)
+                    if (k == (int)Keys[i].From) editingQueued |= 1u << i;
+        }
+        state.BackReleased = BackKey.Released(escapeQueued, Raylib.IsKeyDown(KeyboardKey.Escape), Raylib.IsKeyReleased(KeyboardKey.Escape));
         if (state.BackReleased) state.KeysPressed.Add(Key.Escape);
         // Editing keys repeat while held, as they do in any text field.
         for (int i = 0; i < Keys.Length; i++)
-            if (Raylib.IsKeyPressed(Keys[i].From) || Raylib.IsKeyPressedRepeat(Keys[i].From)) state.KeysPressed.Add(Keys[i].To);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) state.KeysPressed.Add(Key.F12);
+            if ((editingQueued & (1u << i)) != 0 || Raylib.IsKeyPressedRepeat(Keys[i].From)) state.KeysPressed.Add(Keys[i].To);
+        if (f12Queued) state.KeysPressed.Add(Key.F12);
         Span<char> buf = stackalloc char[2];
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

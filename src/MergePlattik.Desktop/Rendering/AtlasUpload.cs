@@ -7,18 +7,23 @@ namespace MergePlattik.Desktop.Rendering;
 /// <summary>Turns the drawn atlas into a texture, or into a PNG sheet for looking at the art.</summary>
 public static unsafe class AtlasUpload
 {
-    /// <summary>Uploads the atlas (main thread, after the window exists) and names its helper regions.</summary>
-    public static AtlasTexture ToTexture(AtlasImage atlas)
+    // GL names for the minifying filter: one mipmap level, bilinear within it.
+    private const int TextureMinFilter = 0x2801, LinearMipmapNearest = 0x2701;
+
+    /// <summary>Uploads the atlas and its smaller levels (main thread, after the window exists) and names its helper regions.</summary>
+    public static AtlasTexture ToTexture(AtlasImage atlas, MipChain mips)
     {
         Texture2D tex;
-        fixed (byte* p = atlas.Pixels)
+        fixed (byte* p = mips.Data)
         {
-            var img = new Image { Data = p, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(img);
+            uint id = Rlgl.LoadTexture(p, atlas.Width, atlas.Height, PixelFormat.UncompressedR8G8B8A8, mips.Levels);
+            tex = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = mips.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
-        // The window usually shows the canvas at half size or less: mipmaps keep thin outlines from shimmering.
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // The window usually shows the canvas at half size or less: the smaller levels keep thin outlines from
+        // shimmering, and sampling the one nearest level (rather than blending two, trilinear) keeps sprites as
+        // crisp at half size for about half the cost per pixel.
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Rlgl.TextureParameters(tex.Id, TextureMinFilter, LinearMipmapNearest);
         RectF white = atlas.Regions[ArtBook.WhiteName];
         RectF? backdrop = atlas.Regions.TryGetValue("background", out var b) ? b : null;
         return new AtlasTexture(tex, new RectF(white.X + 2, white.Y + 2, white.Width - 4, white.Height - 4), atlas.Regions[ArtBook.DiscName], backdrop);

@@ -21,21 +21,71 @@ public sealed unsafe class FontSet : IDisposable
     private readonly bool _regularBuiltIn, _boldBuiltIn;
     private byte[] _utf8 = new byte[256];
 
-    public FontSet(Log log)
+    /// <summary>Loads every size on this (the main) thread.</summary>
+    public FontSet(Log log) : this(log, Rasterise()) { }
+
+    /// <summary>Makes the fonts from glyphs rasterised ahead (see <see cref="Rasterise"/>); only the uploads run here.</summary>
+    public FontSet(Log log, FontGlyphs?[] glyphs)
     {
-        int[] codepoints = Codepoints();
-        // A few tall glyphs (Ĵ, Ѯ) make raylib warn that they overflow the size; they still draw.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        _regular = LoadAll(RegularPath, codepoints, log, out bool regularMissing);
-        _bold = LoadAll(BoldPath, codepoints, log, out bool boldMissing);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _regular = Upload(glyphs, 0, out bool regularMissing);
+        _bold = Upload(glyphs, Sizes.Length, out bool boldMissing);
         _regularBuiltIn = regularMissing;
         _boldBuiltIn = boldMissing;
         if (regularMissing || boldMissing)
             log.Warning($"Font {(regularMissing ? RegularPath : BoldPath)} could not be loaded; the built-in font is used instead (install fonts-dejavu-core).");
     }
 
-    /// <summary>ASCII first (its '?' is the fallback glyph), then Latin-1, Latin Extended-A, Greek and Cyrillic.</summary>
+    /// <summary>
+    /// Reads and rasterises both faces at every size, without a graphics call, so it can run on a worker while
+    /// the window opens: regular sizes first, then bold; null where a file is missing or broken.
+    /// </summary>
+    public static FontGlyphs?[] Rasterise()
+    {
+        int[] codepoints = Codepoints();
+        var glyphs = new FontGlyphs?[2 * Sizes.Length];
+        byte[]? regular = Read(RegularPath), bold = Read(BoldPath);
+        Parallel.For(0, glyphs.Length, i =>
+        {
+            byte[]? file = i < Sizes.Length ? regular : bold;
+            if (file != null) glyphs[i] = FontGlyphs.Rasterise(file, Sizes[i % Sizes.Length], codepoints);
+        });
+        return glyphs;
+    }
+
+    private static byte[]? Read(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
+    private static Font[] Upload(FontGlyphs?[] glyphs, int first, out bool missing)
+    {
+        var fonts = new Font[Sizes.Length];
+        missing = false;
+        for (int i = 0; i < Sizes.Length; i++)
+            if (glyphs[first + i] == null) missing = true;
+        if (!missing)
+        {
+            for (int i = 0; i < Sizes.Length; i++)
+            {
+                fonts[i] = glyphs[first + i]!.ToFont();
+                Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+            }
+            return fonts;
+        }
+        // One size short: the whole face falls back, so text never mixes two looks.
+        for (int i = 0; i < Sizes.Length; i++)
+            if (glyphs[first + i] is { } g) Raylib.UnloadFont(g.ToFont());
+        Font d = Raylib.GetFontDefault();
+        for (int i = 0; i < Sizes.Length; i++) fonts[i] = d;
+        return fonts;
+    }
+
+    /// <summary>ASCII first (its '?' is the fallback glyph), then Latin-1, Latin Extended-A, the Romanian letters, Greek and Cyrillic.</summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>(700);
@@ -43,6 +93,7 @@ public sealed unsafe class FontSet : IDisposable
         Add(0x20, 0x7E);
         Add(0xA0, 0xFF);
         Add(0x100, 0x17F);
+        Add(0x218, 0x21B); // Romanian ș ț with the comma below
         Add(0x370, 0x3FF);
         Add(0x400, 0x487);
         Add(0x48A, 0x4FF);
@@ -55,31 +106,6 @@ public sealed unsafe class FontSet : IDisposable
         list.Add(0x201D);
         list.Add(0x2022); // •, around the leaderboard player's name
         return list.ToArray();
-    }
-
-    private static Font[] LoadAll(string path, int[] codepoints, Log log, out bool missing)
-    {
-        var fonts = new Font[Sizes.Length];
-        missing = !File.Exists(path);
-        for (int i = 0; i < Sizes.Length && !missing; i++)
-        {
-            Font f = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(f) || f.Texture.Id == 0)
-            {
-                missing = true;
-                break;
-            }
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-            fonts[i] = f;
-        }
-        if (missing)
-        {
-            for (int i = 0; i < Sizes.Length; i++)
-                if (fonts[i].Texture.Id != 0 && fonts[i].Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(fonts[i]);
-            Font d = Raylib.GetFontDefault();
-            for (int i = 0; i < Sizes.Length; i++) fonts[i] = d;
-        }
-        return fonts;
     }
 
     /// <summary>The font to draw <paramref name="pixelSize"/>-pixel text with: the smallest loaded size at or above it.</summary>

@@ -33,4 +33,10 @@ public interface IRenderer
     void PopClip();
 
     void EndFrame();
+
+    /// <summary>
+    /// False for a back end that keeps nothing of a frame (a headless host that records nothing): the host then
+    /// skips walking the tree for drawing, between the same <see cref="BeginFrame"/> and <see cref="EndFrame"/>.
+    /// </summary>
+    bool DrawsFrames => true;
 }

@@ -14,6 +14,8 @@ public sealed class RecordingRenderer : IRenderer, ITextMeasurer
 
     public IReadOnlyList<DrawCall> LastFrame => _last;
 
+    public bool DrawsFrames => Recording;
+
     public float LineHeightFactor => 1.2f;
 
     public float MeasureWidth(string text, int start, int length, FontStyle style, float size) =>

@@ -5,6 +5,8 @@ public sealed class TriggerWorld
 {
     private readonly List<TriggerArea> _areas = new();
     private readonly List<TriggerBody> _bodies = new();
+    private RectF[] _areaBoxes = [];
+    private bool[] _areaActive = [];
 
     public IReadOnlyList<TriggerArea> Areas => _areas;
 
@@ -23,6 +25,9 @@ public sealed class TriggerWorld
 
     internal void Tick()
     {
+        // Each area's box is found once a frame rather than once per body; a handler that runs may move or switch
+        // areas, so the boxes are found again after every report.
+        bool boxesValid = false;
         for (int b = 0; b < _bodies.Count; b++)
         {
             TriggerBody body = _bodies[b];
@@ -30,21 +35,42 @@ public sealed class TriggerWorld
             RectF box = body.WorldBox;
             for (int a = 0; a < _areas.Count; a++)
             {
+                if (!boxesValid)
+                {
+                    FindAreaBoxes();
+                    boxesValid = true;
+                }
                 TriggerArea area = _areas[a];
-                bool overlaps = area.IsActiveAndEnabled && area.WorldBox.Overlaps(box);
+                bool overlaps = _areaActive[a] && _areaBoxes[a].Overlaps(box);
                 bool was = body.Overlapping.Contains(area);
                 if (overlaps && !was)
                 {
                     body.Overlapping.Add(area);
                     Notify(body, area, true);
+                    boxesValid = false;
                 }
                 else if (!overlaps && was)
                 {
                     body.Overlapping.Remove(area);
                     Notify(body, area, false);
+                    boxesValid = false;
                 }
                 if (b >= _bodies.Count || _bodies[b] != body) break;
             }
+        }
+    }
+
+    private void FindAreaBoxes()
+    {
+        if (_areaBoxes.Length < _areas.Count)
+        {
+            _areaBoxes = new RectF[_areas.Count * 2];
+            _areaActive = new bool[_areas.Count * 2];
+        }
+        for (int a = 0; a < _areas.Count; a++)
+        {
+            _areaActive[a] = _areas[a].IsActiveAndEnabled;
+            if (_areaActive[a]) _areaBoxes[a] = _areas[a].WorldBox;
         }
     }
 

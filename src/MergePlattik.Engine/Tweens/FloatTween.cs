@@ -6,6 +6,7 @@ namespace MergePlattik.Engine.Tweens;
 internal sealed class FloatTween : Tween
 {
     private readonly Property _property;
+    private readonly float _end;
     private float _to;
     private float _change;
 
@@ -13,7 +14,7 @@ internal sealed class FloatTween : Tween
         : base(manager, owner, duration)
     {
         _property = property;
-        _to = to;
+        _end = to;
     }
 
     internal enum Property { Value, Rotation, GraphicAlpha, GroupAlpha, TimeScale }
@@ -34,7 +35,7 @@ internal sealed class FloatTween : Tween
             Property.TimeScale => ((Tween)Target!).TimeScale,
             _ => From,
         };
-        if (IsRelative) _to += From;
+        _to = IsRelative ? _end + From : _end;
         _change = _to - From;
     }
 

@@ -18,10 +18,7 @@ public sealed class PathTween : Tween
     private bool _closed;
     private float _lookAhead = -1f;
     private float _angleOffset;
-    private Vector2[] _nodes = [];
-    private float[] _sampleLengths = [];
-    private float[] _sampleParams = [];
-    private float _length;
+    private PathTable? _table;
 
     internal PathTween(TweenManager manager, RectTransform target, Vector2[] points, float duration, PathType type, int resolution)
         : base(manager, target.Owner, duration)
@@ -34,7 +31,7 @@ public sealed class PathTween : Tween
     }
 
     /// <summary>Length of the path in canvas units, known once the tween has started.</summary>
-    public float PathLength => _length;
+    public float PathLength => _table?.Length ?? 0f;
 
     /// <summary>Joins the last point back to the first; call before the tween starts.</summary>
     public PathTween SetClosed(bool closed = true)
@@ -57,44 +54,55 @@ public sealed class PathTween : Tween
     /// <summary>The point at <paramref name="fraction"/> (0 to 1) of the path's length; valid once the tween has started.</summary>
     public Vector2 PointAt(float fraction)
     {
-        if (_nodes.Length == 0) return _points[0];
-        if (_nodes.Length == 1 || _length <= 0) return _nodes[0];
+        if (_table is not { } table || table.Nodes.Length == 0) return _points[0];
+        if (table.Nodes.Length == 1 || table.Length <= 0) return table.Nodes[0];
         if (_closed) fraction -= MathF.Floor(fraction);
         else fraction = Math.Clamp(fraction, 0f, 1f);
-        float distance = fraction * _length;
-        int hi = Array.BinarySearch(_sampleLengths, distance);
-        if (hi < 0) hi = ~hi;
-        if (hi <= 0) return CurvePoint(_sampleParams[0]);
-        if (hi >= _sampleLengths.Length) return CurvePoint(_sampleParams[^1]);
-        float l0 = _sampleLengths[hi - 1];
-        float l1 = _sampleLengths[hi];
+        float distance = fraction * table.Length;
+        float[] lengths = table.SampleLengths, parameters = table.SampleParams;
+        int hi = table.SampleAtOrAfter(distance);
+        if (hi <= 0) return table.CurvePoint(parameters[0]);
+        if (hi >= lengths.Length) return table.CurvePoint(parameters[^1]);
+        float l0 = lengths[hi - 1];
+        float l1 = lengths[hi];
         float k = l1 > l0 ? (distance - l0) / (l1 - l0) : 0f;
-        return CurvePoint(_sampleParams[hi - 1] + (_sampleParams[hi] - _sampleParams[hi - 1]) * k);
+        return table.CurvePoint(parameters[hi - 1] + (parameters[hi] - parameters[hi - 1]) * k);
     }
 
     private protected override void Startup()
     {
-        RectTransform t = Owner.Transform;
-        var nodes = new List<Vector2>(_points.Length + 1);
         if (_points.Length > 1 && Vector2.Distance(_points[0], _points[^1]) < SamePoint) _closed = true;
-        if (!_closed && Vector2.Distance(t.Position, _points[0]) >= SamePoint) nodes.Add(t.Position);
-        for (int i = 0; i < _points.Length; i++)
-            if (nodes.Count == 0 || Vector2.Distance(nodes[^1], _points[i]) >= SamePoint) nodes.Add(_points[i]);
-        if (_closed && nodes.Count > 1 && Vector2.Distance(nodes[0], nodes[^1]) < SamePoint) nodes.RemoveAt(nodes.Count - 1);
-        _nodes = nodes.ToArray();
-        BuildLengthTable();
+        // A closed path does not depend on where the object stands, so its table is shared with every tween on the same points.
+        if (_closed && Manager.SharedPathTable(_points, _type, _resolution) is { } shared)
+        {
+            _table = shared;
+            return;
+        }
+        _table = Build(_points, _type, _closed, _resolution, Owner.Transform.Position);
+        if (_closed) Manager.SharePathTable(_table);
+    }
+
+    /// <summary>The nodes the object travels and their length table; an open path starts from <paramref name="start"/>.</summary>
+    internal static PathTable Build(Vector2[] points, PathType type, bool closed, int resolution, Vector2 start)
+    {
+        var nodes = new List<Vector2>(points.Length + 1);
+        if (!closed && Vector2.Distance(start, points[0]) >= SamePoint) nodes.Add(start);
+        for (int i = 0; i < points.Length; i++)
+            if (nodes.Count == 0 || Vector2.Distance(nodes[^1], points[i]) >= SamePoint) nodes.Add(points[i]);
+        if (closed && nodes.Count > 1 && Vector2.Distance(nodes[0], nodes[^1]) < SamePoint) nodes.RemoveAt(nodes.Count - 1);
+        return new PathTable(points, nodes.ToArray(), type, closed, resolution);
     }
 
     private protected override void Evaluate(double playTime, int loop)
     {
         float eased = Duration > 0 ? Easing.Evaluate(Ease, (float)(playTime / Duration), OvershootOrAmplitude, Period) : 1f;
         Vector2 offset = LoopType == LoopType.Incremental && !_closed ? (PointAt(1f) - PointAt(0f)) * loop : Vector2.Zero;
-        Vector2 here = PointAt(eased) + offset;
+        Vector2 onPath = PointAt(eased);
         RectTransform t = Owner.Transform;
-        t.Position = here;
-        if (_lookAhead <= 0 || _nodes.Length < 2) return;
+        t.Position = onPath + offset;
+        if (_lookAhead <= 0 || _table == null || _table.Nodes.Length < 2) return;
         bool backwards = LoopType == LoopType.Yoyo && (loop & 1) == 1;
-        Vector2 direction = FacingAt(eased, backwards ? -_lookAhead : _lookAhead);
+        Vector2 direction = FacingAt(eased, backwards ? -_lookAhead : _lookAhead, onPath);
         if (direction.LengthSquared() < 1e-12f) return;
         float angle = MathF.Atan2(direction.Y, direction.X) * (180f / MathF.PI) + _angleOffset;
         for (SceneObject? p = Owner.Parent; p != null; p = p.Parent) angle -= p.Transform.Rotation;
@@ -104,7 +112,8 @@ public sealed class PathTween : Tween
     private protected override void Rewind() => Owner.Transform.Position = PointAt(0f);
 
     // Direction towards the spot `ahead` of the path away; near the end of an open path, the last stretch's direction.
-    private Vector2 FacingAt(float fraction, float ahead)
+    // `here` is the point at `fraction`, already found by the caller.
+    private Vector2 FacingAt(float fraction, float ahead, Vector2 here)
     {
         float target = fraction + ahead;
         if (!_closed && (target > 1f || target < 0f))
@@ -112,61 +121,6 @@ public sealed class PathTween : Tween
             float edge = target > 1f ? 1f : 0f;
             return PointAt(edge) - PointAt(edge - ahead);
         }
-        return PointAt(target) - PointAt(fraction);
-    }
-
-    private int SegmentCount => _closed ? _nodes.Length : _nodes.Length - 1;
-
-    private void BuildLengthTable()
-    {
-        int segments = SegmentCount;
-        if (segments <= 0)
-        {
-            _length = 0;
-            return;
-        }
-        int steps = _type == PathType.Linear ? 1 : _resolution;
-        int samples = segments * steps + 1;
-        _sampleLengths = new float[samples];
-        _sampleParams = new float[samples];
-        Vector2 previous = CurvePoint(0);
-        float length = 0;
-        for (int i = 1; i < samples; i++)
-        {
-            float u = i / (float)steps;
-            Vector2 p = CurvePoint(u);
-            length += Vector2.Distance(previous, p);
-            _sampleLengths[i] = length;
-            _sampleParams[i] = u;
-            previous = p;
-        }
-        _length = length;
-    }
-
-    // The curve at parameter u: segment floor(u), local parameter frac(u).
-    private Vector2 CurvePoint(float u)
-    {
-        int segments = SegmentCount;
-        if (segments <= 0) return _nodes[0];
-        int s = Math.Clamp((int)MathF.Floor(u), 0, segments - 1);
-        float t = Math.Clamp(u - s, 0f, 1f);
-        Vector2 p1 = Node(s);
-        Vector2 p2 = Node(s + 1);
-        if (_type == PathType.Linear) return Vector2.Lerp(p1, p2, t);
-        Vector2 p0 = Node(s - 1);
-        Vector2 p3 = Node(s + 2);
-        float t2 = t * t;
-        float t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
-    }
-
-    // Node i of the path: wrapped on a closed path; on an open one, mirrored past the ends so the curve leaves them straight.
-    private Vector2 Node(int i)
-    {
-        int n = _nodes.Length;
-        if (_closed) return _nodes[((i % n) + n) % n];
-        if (i < 0) return 2f * _nodes[0] - _nodes[1];
-        if (i >= n) return 2f * _nodes[n - 1] - _nodes[n - 2];
-        return _nodes[i];
+        return PointAt(target) - here;
     }
 }

@@ -87,6 +87,9 @@ public abstract class Tween
 
     internal long CreatedFrame { get; set; }
 
+    /// <summary>True while the tween is on its manager's list (dead ones leave it at the end of the frame).</summary>
+    internal bool Listed { get; set; }
+
     internal bool Started { get; private set; }
 
     internal Action? CompleteCallback { get; set; }
@@ -154,6 +157,29 @@ public abstract class Tween
     {
         if (!IsActive || Parent != null) return;
         if (Started) Rewind();
+        _position = 0;
+        _delayElapsed = 0;
+        _delayDone = Delay <= 0;
+        _endReached = false;
+        _playing = true;
+    }
+
+    /// <summary>
+    /// Plays the tween again as a new tween with the same settings made now would play: live or finished (a tween
+    /// that completed or was killed comes back to life), it waits for its delay again, first advances on the next
+    /// frame and reads its start values afresh on its first frame (a relative change counts from there). For
+    /// effects that play the same animation over and over, so they need not make a new tween and new callbacks
+    /// each time. Ignored inside a sequence and once the owner is destroyed; a sequence cannot be replayed.
+    /// </summary>
+    public void Replay()
+    {
+        if (this is Sequence) throw new InvalidOperationException("A sequence cannot be replayed; build it again.");
+        if (Parent != null || Owner.IsDestroyed || Owner.IsBeingDestroyed) return;
+        IsActive = true;
+        // A tween that died this frame is still on the manager's list until the frame's end.
+        if (Listed) Manager.Delay(this);
+        else Manager.Add(this);
+        Started = false;
         _position = 0;
         _delayElapsed = 0;
         _delayDone = Delay <= 0;

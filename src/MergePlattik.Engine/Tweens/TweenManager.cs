@@ -9,6 +9,9 @@ public sealed class TweenManager
 {
     private readonly GameHost _host;
     private readonly List<Tween> _tweens = [];
+    // The tables of closed paths in use, newest last; a belt's slats all run along one of them.
+    private readonly List<PathTable> _pathTables = [];
+    private const int SharedPathTables = 16;
 
     internal TweenManager(GameHost host)
     {
@@ -102,8 +105,12 @@ public sealed class TweenManager
     internal void Add(Tween tween)
     {
         tween.CreatedFrame = _host.Time.FrameCount;
+        tween.Listed = true;
         _tweens.Add(tween);
     }
+
+    // A replayed tween waits for the next frame, as a new one does.
+    internal void Delay(Tween tween) => tween.CreatedFrame = _host.Time.FrameCount;
 
     /// <summary>Called by the host once per frame, after the scheduler.</summary>
     internal void Tick()
@@ -134,6 +141,22 @@ public sealed class TweenManager
         Compact();
     }
 
+    internal PathTable? SharedPathTable(System.Numerics.Vector2[] points, PathType type, int resolution)
+    {
+        for (int i = _pathTables.Count - 1; i >= 0; i--)
+        {
+            PathTable t = _pathTables[i];
+            if (t.Type == type && t.Resolution == resolution && t.Points.AsSpan().SequenceEqual(points)) return t;
+        }
+        return null;
+    }
+
+    internal void SharePathTable(PathTable table)
+    {
+        if (_pathTables.Count >= SharedPathTables) _pathTables.RemoveAt(0);
+        _pathTables.Add(table);
+    }
+
     /// <summary>Called when <paramref name="owner"/> is destroyed.</summary>
     internal void KillOwnedBy(SceneObject owner) => KillAll(owner);
 
@@ -144,7 +167,11 @@ public sealed class TweenManager
         for (int read = 0; read < _tweens.Count; read++)
         {
             Tween t = _tweens[read];
-            if (!t.IsActive || t.Parent != null) continue;
+            if (!t.IsActive || t.Parent != null)
+            {
+                t.Listed = false;
+                continue;
+            }
             _tweens[write++] = t;
         }
         if (write < _tweens.Count) _tweens.RemoveRange(write, _tweens.Count - write);

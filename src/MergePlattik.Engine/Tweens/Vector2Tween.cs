@@ -8,6 +8,7 @@ internal sealed class Vector2Tween : Tween
     private readonly RectTransform _target;
     private readonly Property _property;
     private Vector2 _from;
+    private readonly Vector2 _end;
     private Vector2 _to;
     private Vector2 _change;
 
@@ -16,7 +17,7 @@ internal sealed class Vector2Tween : Tween
     {
         _target = target;
         _property = property;
-        _to = to;
+        _end = to;
     }
 
     internal enum Property { Position, AnchoredPosition, SizeDelta, Scale }
@@ -30,7 +31,7 @@ internal sealed class Vector2Tween : Tween
             Property.SizeDelta => _target.SizeDelta,
             _ => _target.LocalScale,
         };
-        if (IsRelative) _to += _from;
+        _to = IsRelative ? _end + _from : _end;
         _change = _to - _from;
     }
 

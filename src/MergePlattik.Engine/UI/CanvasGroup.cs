@@ -23,7 +23,7 @@ public sealed class CanvasGroup : Component
     {
         for (SceneObject? p = o; p != null; p = p.Parent)
         {
-            if (p.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } g)
+            if (p.GroupCount > 0 && p.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } g)
             {
                 if (!g.Interactable) return false;
                 if (g.IgnoreParentGroups) return true;

@@ -16,6 +16,7 @@ public sealed class SceneRenderer
     private readonly List<Slot> _slots = new();
     private readonly List<ILayoutGroup> _layoutBuffer = new();
     private readonly SlotComparer _comparer = new();
+    private long _slotsStamp = -1;
 
     private readonly record struct Slot(SceneObject Root, int Order, int RootIndex, int Depth, int Sequence);
 
@@ -60,7 +61,7 @@ public sealed class SceneRenderer
 
     private void Layout(SceneObject o)
     {
-        if (!o.ActiveInHierarchy) return;
+        if (!o.ActiveInHierarchy || o.LayoutInSubtree == 0) return;
         var comps = o.Components;
         // An object's own size comes first: its group then places the children inside that size.
         for (int i = 0; i < comps.Count; i++)
@@ -73,6 +74,9 @@ public sealed class SceneRenderer
 
     private void CollectSlots()
     {
+        // The slots change only with the tree's shape, activity, order or canvases; most frames reuse them.
+        if (_slotsStamp == _host.TreeStamp) return;
+        _slotsStamp = _host.TreeStamp;
         _slots.Clear();
         var roots = _host.Roots;
         int seq = 0;
@@ -80,7 +84,7 @@ public sealed class SceneRenderer
         {
             SceneObject r = roots[i];
             if (!r.ActiveInHierarchy) continue;
-            int order = r.GetComponent<Canvas>() is { IsActiveAndEnabled: true } c ? c.SortingOrder : 0;
+            int order = r.CanvasCount > 0 && r.GetComponent<Canvas>() is { IsActiveAndEnabled: true } c ? c.SortingOrder : 0;
             _slots.Add(new Slot(r, order, i, 0, seq++));
             CollectNested(r, i, 1, ref seq);
         }
@@ -111,27 +115,30 @@ public sealed class SceneRenderer
         {
             SceneObject ch = children[i];
             if (!ch.ActiveInHierarchy) continue;
-            if (ch.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true } c)
+            if (ch.CanvasCount > 0 && ch.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true } c)
                 _slots.Add(new Slot(ch, c.SortingOrder, rootIndex, depth, seq++));
             CollectNested(ch, rootIndex, depth + 1, ref seq);
         }
     }
 
     private static bool IsOwnSlot(SceneObject o) =>
-        o.Parent != null && o.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true };
+        o.CanvasCount > 0 && o.Parent != null && o.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true };
 
     internal void Render()
     {
         IRenderer r = Output;
         r.BeginFrame(_host.Options.ClearColor);
         CountingCalls = 0;
-        CollectSlots();
-        for (int i = 0; i < _slots.Count; i++)
+        if (r.DrawsFrames)
         {
-            SceneObject root = _slots[i].Root;
-            int clips = PushAncestorClips(root);
-            DrawNode(root, InheritedAlpha(root), true);
-            for (int k = 0; k < clips; k++) r.PopClip();
+            CollectSlots();
+            for (int i = 0; i < _slots.Count; i++)
+            {
+                SceneObject root = _slots[i].Root;
+                int clips = PushAncestorClips(root);
+                DrawNode(root, InheritedAlpha(root), true);
+                for (int k = 0; k < clips; k++) r.PopClip();
+            }
         }
         r.EndFrame();
         LastDrawCalls = CountingCalls;
@@ -144,7 +151,7 @@ public sealed class SceneRenderer
         float a = 1f;
         for (SceneObject? p = o.Parent; p != null; p = p.Parent)
         {
-            if (p.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } g)
+            if (p.GroupCount > 0 && p.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } g)
             {
                 a *= g.Alpha;
                 if (g.IgnoreParentGroups) break;
@@ -157,7 +164,7 @@ public sealed class SceneRenderer
     {
         int n = 0;
         for (SceneObject? p = o.Parent; p != null; p = p.Parent)
-            if (p.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
+            if (p.MaskCount > 0 && p.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
             {
                 Output.PushClip(p.Transform.WorldRect);
                 n++;
@@ -171,15 +178,16 @@ public sealed class SceneRenderer
         if (!isSlotRoot && IsOwnSlot(o)) return;
         var comps = o.Components;
         bool clip = false;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            Component c = comps[i];
-            if (!c.IsActiveAndEnabled) continue;
-            if (c is CanvasGroup g) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
-            else if (c is RectMask) clip = true;
-        }
+        if (o.GroupCount + o.MaskCount > 0)
+            for (int i = 0; i < comps.Count; i++)
+            {
+                Component c = comps[i];
+                if (!c.IsActiveAndEnabled) continue;
+                if (c is CanvasGroup g) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                else if (c is RectMask) clip = true;
+            }
         if (alpha <= 0.001f) return;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; i < comps.Count && o.GraphicCount > 0; i++)
         {
             if (comps[i] is Graphic gr && gr.IsActiveAndEnabled)
             {
@@ -216,8 +224,8 @@ public sealed class SceneRenderer
         bool groupsDone = false;
         for (SceneObject? p = o.Parent; p != null; p = p.Parent)
         {
-            if (p.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && !p.Transform.WorldRect.Contains(point)) return false;
-            if (!groupsDone && p.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } g)
+            if (p.MaskCount > 0 && p.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && !p.Transform.WorldRect.Contains(point)) return false;
+            if (!groupsDone && p.GroupCount > 0 && p.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } g)
             {
                 if (!g.BlocksRaycasts) blocks = false;
                 if (g.IgnoreParentGroups) groupsDone = true;
@@ -231,17 +239,18 @@ public sealed class SceneRenderer
         if (!o.ActiveInHierarchy) return null;
         if (!isSlotRoot && IsOwnSlot(o)) return null;
         var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            Component c = comps[i];
-            if (!c.IsActiveAndEnabled) continue;
-            if (c is CanvasGroup g) blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
-            else if (c is RectMask && !o.Transform.WorldRect.Contains(point)) return null;
-        }
+        if (o.GroupCount + o.MaskCount > 0)
+            for (int i = 0; i < comps.Count; i++)
+            {
+                Component c = comps[i];
+                if (!c.IsActiveAndEnabled) continue;
+                if (c is CanvasGroup g) blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+                else if (c is RectMask && !o.Transform.WorldRect.Contains(point)) return null;
+            }
         var children = o.Children;
         for (int i = children.Count - 1; i >= 0; i--)
             if (RaycastNode(children[i], point, blocks, false) is { } hit) return hit;
-        if (!blocks) return null;
+        if (!blocks || o.GraphicCount == 0) return null;
         for (int i = comps.Count - 1; i >= 0; i--)
         {
             if (comps[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } gr && gr.Contains(point) && FiltersAccept(o, point))
@@ -254,6 +263,7 @@ public sealed class SceneRenderer
     {
         for (SceneObject? p = o; p != null; p = p.Parent)
         {
+            if (p.FilterCount == 0) continue;
             var comps = p.Components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is IRaycastFilter f && comps[i].IsActiveAndEnabled && !f.AcceptsTouchAt(point)) return false;

@@ -36,6 +36,7 @@ public sealed class BeltController : Component
     private readonly List<BeltProduct> _movingProductsOnBelt = new();
     private readonly List<Product.SerializableData> _recordsBuffer = new();
     private readonly WaitForSecondsRealtime _counterWait = new(_speedBonusCounterUpdateTime);
+    private ScheduleHandle? _speedBonusCountdown;
     private Restaurant? _restaurant;
     private Vector2[] _pathPoints = [];
     private float _currentSpeedFactor = 1f;
@@ -149,22 +150,38 @@ public sealed class BeltController : Component
     }
 
     /// <summary>
-    /// The first of 0, 0.04, 0.08 … 0.96 that keeps at least 0.04 from every plate; a plate about to close
-    /// the loop counts as standing at 0. When every place is taken, the last one tried.
+    /// The least distance between two plates' places, as a share of the loop: 0.04, or a plate's width when the
+    /// plates are wider than 0.04 of the loop (ours are), so a new plate never lands half over another.
+    /// </summary>
+    public float PlateSpacing
+    {
+        get
+        {
+            float length = 0;
+            for (int i = 1; i < _pathPoints.Length; i++) length += Vector2.Distance(_pathPoints[i - 1], _pathPoints[i]);
+            if (length <= 0 || _movingProductsOnBelt.Count == 0) return PRODUCT_OVERLAPPING_STEP;
+            return MathF.Max(PRODUCT_OVERLAPPING_STEP, _movingProductsOnBelt[0].Transform.SizeDelta.X / length);
+        }
+    }
+
+    /// <summary>
+    /// The first of 0, s, 2s … (s = <see cref="PlateSpacing"/>) that keeps at least s from every plate, measured
+    /// round the loop, so a plate about to close the loop holds the start. When every place is taken, the last one tried.
     /// </summary>
     private float FreePlaceAtStart()
     {
+        float s = PlateSpacing;
+        int candidates = Math.Min(FreePlaceCandidates, (int)MathF.Floor((1f - 1e-4f) / s) + 1);
         float b = 0f;
         float last = 0f;
-        for (int candidate = 0; candidate < FreePlaceCandidates; candidate++, b += PRODUCT_OVERLAPPING_STEP)
+        for (int candidate = 0; candidate < candidates; candidate++, b += s)
         {
             last = b;
             bool free = true;
             for (int i = 0; i < _movingProductsOnBelt.Count && free; i++)
             {
-                float q = _movingProductsOnBelt[i].PathMover.CurrentNormalizedPosition;
-                if (q + PRODUCT_OVERLAPPING_STEP > 1f) q = 0f;
-                if (MathF.Abs(b - q) < PRODUCT_OVERLAPPING_STEP) free = false;
+                float d = MathF.Abs(b - _movingProductsOnBelt[i].PathMover.CurrentNormalizedPosition);
+                if (MathF.Min(d, 1f - d) < s - 1e-5f) free = false;
             }
             if (free) return b;
         }
@@ -251,13 +268,18 @@ public sealed class BeltController : Component
         // A bonus granted again while it runs only gains time; it is never applied twice.
         if (bonus != null && bonus != _runningTimedBonus)
         {
-            already = SavedClock.Capped(bonus.remainingTime, bonus.duration);
-            bonus.remainingTime = SavedClock.RemainingAt(bonus.remainingTime, bonus.duration, bonus.startTime, Host.Clock.Now);
+            already = bonus.remainingTime;
+            // Boosts stack (each grant adds its duration), so the time left may be several durations; only a
+            // clock turned back is guarded against: it counts no time away.
+            if (bonus.startTime > 0) bonus.remainingTime -= (float)SavedClock.SecondsSince(bonus.startTime, Host.Clock.Now);
             SetBeltSpeed(bonus.value);
             if (bonus.remainingTime > 0)
             {
                 _runningTimedBonus = bonus;
-                StartRoutine(SpeedBonusCountdown(bonus));
+                // The countdown of a bonus that just ended may still be waiting for its next tick; it must not
+                // wake up and hide the new bonus's counter.
+                _speedBonusCountdown?.Cancel();
+                _speedBonusCountdown = StartRoutine(SpeedBonusCountdown(bonus));
                 StartRoutine(RunTimedSpeedBonus(bonus));
                 already = 0;
             }
@@ -281,8 +303,7 @@ public sealed class BeltController : Component
     private void StartOfflineEarnings(double extraBonusEarnings, float alreadyCalculatedTime)
     {
         OfflineStart = (extraBonusEarnings, alreadyCalculatedTime);
-        // rewards: _offlineManager.Initialize(extraBonusEarnings, alreadyCalculatedTime); until the offline
-        // earnings manager is in the scene, the time away pays nothing.
+        Host.FindObjectOfType<OfflineManager>()?.Initialize(extraBonusEarnings, alreadyCalculatedTime);
     }
 
     /// <summary>What the belt's start-up handed the offline earnings: coins already earned at a boosted rate, and the seconds they covered.</summary>

@@ -28,6 +28,8 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
     private CanvasGroup? _canvasGroup;
     private float _trailParticleDefaultAlpha = 1f;
     private Action? _enteredServiceZone;
+    // The dish's appearing and served animations play on every lap, so they are replayed rather than made anew.
+    private Tween? _dishAppears, _dishServed;
     private bool _removing;
 
     // Whether the plate holds a dish now. Only a dish is served: a plate restarted just past the counter, or
@@ -163,7 +165,8 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
         {
             Host.Tweens.KillAll(productImage.SceneObject);
             productImage.Transform.LocalScale = Vector2.Zero;
-            productImage.SceneObject.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
+            if (_dishAppears == null) _dishAppears = productImage.SceneObject.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
+            else _dishAppears.Replay();
         }
         OnBeltProductEnteredDropZone?.Invoke(this);
         if ((_beltController?.CurrentSpeed ?? 1f) < BeltController.SPEED_THRESHOLD_FOR_PLATE_TRAILS) SetTrails(false);
@@ -177,7 +180,8 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
         if (productImage != null)
         {
             Host.Tweens.KillAll(productImage.SceneObject);
-            productImage.SceneObject.DOScale(0f, 0.15f).SetEase(Ease.InBack);
+            if (_dishServed == null) _dishServed = productImage.SceneObject.DOScale(0f, 0.15f).SetEase(Ease.InBack);
+            else _dishServed.Replay();
         }
         OnBeltProductEnteredServiceZone?.Invoke(this);
         FindBoardProduct()?.AnimatePopScale();

@@ -71,25 +71,17 @@ public sealed class EarningsAnimator : Component
 
     /// <summary>
     /// The animated credit: splits <paramref name="total"/> into <see cref="numberOfItems"/> equal parts,
-    /// hands one part to <paramref name="addPart"/> per landing item, and calls <paramref name="settle"/> on
-    /// the landing after which nothing (0.01 or less) remains, so rounding never leaves a stray fraction.
-    /// Nothing happens for a total of 0.01 or less.
+    /// hands one part to <paramref name="addPart"/> per landing item (the last one carries the exact rest), and
+    /// calls <paramref name="settle"/> once it is all paid. Nothing happens for a total of 0.01 or less.
     /// </summary>
     public void CreditInParts(double total, Action<double> addPart, Action settle)
     {
-        if (total <= 0.01 || numberOfItems <= 0) return;
-        double part = total / numberOfItems;
-        double remaining = total;
-        bool settled = false;
-        AnimateEarnings(() =>
+        double added = 0;
+        new Bonuses.AnimatedCredit(() => added, (part, _, _) =>
         {
-            if (settled) return;
-            remaining -= part;
+            added += part;
             addPart(part);
-            if (remaining > 0.01) return;
-            settled = true;
-            settle();
-        });
+        }, settle).Pay(this, total, numberOfItems, default, null);
     }
 
     private void Land(SceneObject item, Batch batch, Action? onLanded)

@@ -61,6 +61,24 @@ public sealed class LevelUpPopup : Component, IPointerDownHandler
         SetupRewardBox(boxCoins, CoinsReward);
         SetupRewardBox(boxDiamonds, DiamondsReward);
         SetupRewardBox(boxMergeSpots, IncreasedNumberOfMergeSpots ? 1 : 0);
+        CentreRewardBoxes(REWARD_BOX_SPACING, boxCoins, boxDiamonds, boxMergeSpots);
+    }
+
+    /// <summary>The distance between the centres of two reward boxes side by side.</summary>
+    public const float REWARD_BOX_SPACING = 260f;
+
+    /// <summary>Lines the shown reward boxes up side by side, <paramref name="spacing"/> apart, centred as a group: a lone box sits in the middle.</summary>
+    public static void CentreRewardBoxes(float spacing, params SceneObject?[] boxes)
+    {
+        int shown = 0;
+        foreach (SceneObject? box in boxes) if (box is { ActiveSelf: true }) shown++;
+        float x = -spacing * (shown - 1) / 2f;
+        foreach (SceneObject? box in boxes)
+        {
+            if (box is not { ActiveSelf: true }) continue;
+            box.Transform.AnchoredPosition = new System.Numerics.Vector2(x, box.Transform.AnchoredPosition.Y);
+            x += spacing;
+        }
     }
 
     /// <summary>Shows the box only for a positive value, reading "+" and the value.</summary>

@@ -20,6 +20,9 @@ public sealed class ServiceZone : Component, IPointerClickHandler
 
     private float _rotation1;
     private float _rotation2;
+    private Tween? _flick1, _flick2;
+    private readonly Stack<ServiceZoneEffect> _idleLabels = new();
+    private Action<ServiceZoneEffect>? _labelFinished;
     private TriggerArea? _boxCollider;
     private Vector2 _defaultColliderSize;
     private Vector2 _defaultColliderPosition;
@@ -75,23 +78,47 @@ public sealed class ServiceZone : Component, IPointerClickHandler
     /// <summary>Shows one service: a label with the coins and the sticks' flick.</summary>
     public void StartEffect(double coinsAmount, bool clicked)
     {
-        SceneObject parent = effetcsContainer ?? SceneObject;
-        SceneObject? o = Host.Templates.Instantiate(effectTemplate, parent);
-        if (o?.GetComponent<ServiceZoneEffect>() is { } effect)
+        if (TakeLabel() is { } effect)
         {
             effect.CoinsAmount = coinsAmount;
             effect.StartEffect(clicked);
         }
-        FlickStick(chop1, _rotation1);
-        FlickStick(chop2, _rotation2);
+        FlickStick(chop1, _rotation1, ref _flick1);
+        FlickStick(chop2, _rotation2, ref _flick2);
     }
 
-    private void FlickStick(SceneObject? stick, float rest)
+    // A label that has finished waits, hidden, for the next service: most services find one, so they build nothing.
+    private ServiceZoneEffect? TakeLabel()
+    {
+        while (_idleLabels.Count > 0)
+        {
+            ServiceZoneEffect idle = _idleLabels.Pop();
+            if (idle.IsDestroyed || idle.SceneObject.IsBeingDestroyed) continue;
+            idle.SceneObject.SetActive(true);
+            // Drawn above the labels still rising, as a new one would be.
+            idle.SceneObject.SetAsLastSibling();
+            return idle;
+        }
+        SceneObject? o = Host.Templates.Instantiate(effectTemplate, effetcsContainer ?? SceneObject);
+        if (o?.GetComponent<ServiceZoneEffect>() is not { } made) return null;
+        made.Finished = _labelFinished ??= PutLabelAway;
+        return made;
+    }
+
+    private void PutLabelAway(ServiceZoneEffect label)
+    {
+        label.SceneObject.SetActive(false);
+        _idleLabels.Push(label);
+    }
+
+    // Every service flicks the sticks the same way, so each keeps one tween and replays it.
+    private void FlickStick(SceneObject? stick, float rest, ref Tween? flick)
     {
         if (stick == null) return;
         Host.Tweens.KillAll(stick);
         stick.Transform.Rotation = rest;
-        stick.DORotate(0f, StickDuration).SetEase(Ease.InBack).SetLoops(2, LoopType.Yoyo);
+        if (flick == null) flick = stick.DORotate(0f, StickDuration).SetEase(Ease.InBack).SetLoops(2, LoopType.Yoyo);
+        else flick.Replay();
     }
 
     // A faster belt moves plates further each frame; the service box grows along the belt's direction of

@@ -11,6 +11,7 @@ public sealed class UICoinsController : Component
 {
     public Label? coinsLabel;
     public Label? coinsPerSecLabel;
+    private Tween? _coinsPop, _perSecondPop;
 
     /// <summary>Raised after every animated refresh of the coins (the shop and the career panel listen).</summary>
     public static event Action? OnCoinsAmountUpdated;
@@ -34,7 +35,7 @@ public sealed class UICoinsController : Component
         }
         if (!animated) return;
         OnCoinsAmountUpdated?.Invoke();
-        if (coinsLabel != null) Pop(coinsLabel);
+        if (coinsLabel != null) Pop(coinsLabel, ref _coinsPop);
     }
 
     /// <summary>Shows a rate, followed by "/s".</summary>
@@ -43,13 +44,15 @@ public sealed class UICoinsController : Component
         if (coinsPerSecLabel == null) return;
         coinsPerSecLabel.Transform.LocalScale = System.Numerics.Vector2.One;
         coinsPerSecLabel.Text = amount.ToAlphanumericNotation() + "/s";
-        if (animated) Pop(coinsPerSecLabel);
+        if (animated) Pop(coinsPerSecLabel, ref _perSecondPop);
     }
 
     /// <summary>The displays' little pop: to 1.2 and back in 0.075 s each way.</summary>
-    internal static void Pop(Label label)
+    /// <summary>A quick swell of a balance label; <paramref name="pop"/> keeps the label's tween to replay next time.</summary>
+    internal static void Pop(Label label, ref Tween? pop)
     {
         label.SceneObject.Host.Tweens.KillAll(label.SceneObject);
-        label.Transform.DOScale(1.2f, 0.075f).SetLoops(2, LoopType.Yoyo);
+        if (pop == null) pop = label.Transform.DOScale(1.2f, 0.075f).SetLoops(2, LoopType.Yoyo);
+        else pop.Replay();
     }
 }

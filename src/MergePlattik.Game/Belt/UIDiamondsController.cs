@@ -9,6 +9,7 @@ namespace MergePlattik.Game.Belt;
 public sealed class UIDiamondsController : Component
 {
     public Label? _diamondsLabel;
+    private Engine.Tweens.Tween? _pop;
 
     /// <summary>Raised after every animated refresh (the shop listens).</summary>
     public static event Action? OnDiamondsAmountUpdated;
@@ -22,6 +23,6 @@ public sealed class UIDiamondsController : Component
         }
         if (!animated) return;
         OnDiamondsAmountUpdated?.Invoke();
-        if (_diamondsLabel != null) UICoinsController.Pop(_diamondsLabel);
+        if (_diamondsLabel != null) UICoinsController.Pop(_diamondsLabel, ref _pop);
     }
 }

@@ -17,6 +17,7 @@ public sealed class DropZone : Component
     private int _spotsCount;
     private Action? _onRemovedFromBelt;
     private Action<BeltProduct>? _onPlatePassed;
+    private Tween? _iconPunch;
 
     /// <summary>Raised with the product and the position its twin should take; the belt controller puts it on.</summary>
     public static event Action<Product, float>? OnProductDroppedAutomatically;
@@ -80,6 +81,7 @@ public sealed class DropZone : Component
         if (icon == null) return;
         Host.Tweens.KillAll(icon);
         icon.Transform.LocalScale = Vector2.One;
-        icon.DOPunchScale(new Vector2(0.15f, 0.15f), 0.75f, 4, 1f);
+        if (_iconPunch == null) _iconPunch = icon.DOPunchScale(new Vector2(0.15f, 0.15f), 0.75f, 4, 1f);
+        else _iconPunch.Replay();
     }
 }

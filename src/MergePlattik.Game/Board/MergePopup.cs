@@ -101,6 +101,7 @@ public sealed class MergePopup : Component, IPointerDownHandler
     {
         SetupRewardBox(boxCoins, CoinsReward);
         SetupRewardBox(boxDiamonds, DiamondsReward);
+        LevelUpPopup.CentreRewardBoxes(LevelUpPopup.REWARD_BOX_SPACING, boxCoins, boxDiamonds);
     }
 
     /// <summary>Shows the box only for a positive value, reading "+" and the value; a missing box is skipped.</summary>

@@ -99,6 +99,8 @@ public sealed class MergeSpot : Component, IDropHandler
         {
             // Released over its own spot: nothing to do, it flies back at the end of the drag.
             if (dragged.MergeSpotIndex == Index) return;
+            // Empty to the eye is not free: a dish shaking into a merge on the next spot still holds this one.
+            if (!Available) return;
             dragged.MoveToMergeSpot(Index);
             GSManager.Instance?.PlaySFX(dragged.sfxProductPop, Product.VOLUME_POP);
             return;

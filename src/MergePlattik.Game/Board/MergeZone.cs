@@ -92,6 +92,7 @@ public sealed class MergeZone : Component
     /// </summary>
     public void SetupWithRestaurant(Restaurant restaurant)
     {
+        FinishProductAnimations();
         int n = GetSpotsCountForPlayerLevel(restaurant.playerLevel);
         _mergeSpots.Clear();
         var oldRows = rowsVerticalContainer.Children;
@@ -199,6 +200,21 @@ public sealed class MergeZone : Component
         boardFrame.Transform.AnchoredPosition = Transform.AnchoredPosition;
         _frameTween?.Kill();
         _frameTween = boardFrame.DOSizeDelta(size, FRAME_FIT_DURATION).SetEase(Ease.OutBack);
+    }
+
+    private readonly List<Product> _productsBuffer = new();
+
+    /// <summary>Every product of the old board ends what it is doing before the board goes (merges first complete).</summary>
+    private void FinishProductAnimations()
+    {
+        _productsBuffer.Clear();
+        Host.FindObjectsOfType(_productsBuffer);
+        for (int i = 0; i < _productsBuffer.Count; i++)
+        {
+            Product p = _productsBuffer[i];
+            if (!p.IsDestroyed && !p.SceneObject.IsBeingDestroyed) p.FinishAnimations();
+        }
+        _productsBuffer.Clear();
     }
 
     private static Product.SerializableData? FirstRecordOnSpot(Restaurant restaurant, int index)

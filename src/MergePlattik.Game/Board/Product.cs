@@ -235,6 +235,18 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         OnRemovedFromBelt?.Invoke();
     }
 
+    /// <summary>
+    /// Ends every animation of this product at once, with what its end does: a merge shake merges, a fly-back or
+    /// glide lands, a fall lands, an opening box opens. Called before the board is rebuilt, so the rebuild
+    /// neither undoes a merge nor closes an opened box again, and leaves no second object for one record.
+    /// </summary>
+    public void FinishAnimations()
+    {
+        _box.FinishOpening();
+        if (MoveTween is { IsActive: true } move) move.Complete();
+        Host.Tweens.Kill(AnimationID_PopScale, true);
+    }
+
     // ---- Life ----
 
     public void DeleteProduct()

@@ -11,6 +11,8 @@ namespace MergePlattik.Game.Board;
 /// </summary>
 internal sealed class ProductAnimations(Product product)
 {
+    private Tween? _pop;
+
     private GameHost Host => product.Host;
     private SceneObject SceneObject => product.SceneObject;
     private RectTransform Transform => product.Transform;
@@ -19,7 +21,8 @@ internal sealed class ProductAnimations(Product product)
     {
         Host.Tweens.Kill(product.AnimationID_PopScale);
         Transform.LocalScale = Vector2.One;
-        SceneObject.DOScale(Product.POPPING_SCALE, Product.POPPING_DURATION / 2).SetLoops(2, LoopType.Yoyo).SetId(product.AnimationID_PopScale);
+        if (_pop == null) _pop = SceneObject.DOScale(Product.POPPING_SCALE, Product.POPPING_DURATION / 2).SetLoops(2, LoopType.Yoyo).SetId(product.AnimationID_PopScale);
+        else _pop.Replay();
     }
 
     /// <summary>A product made by a merge, bought, or just unboxed shows up and asks for its plate on the belt.</summary>

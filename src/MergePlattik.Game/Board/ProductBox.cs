@@ -32,6 +32,12 @@ internal sealed class ProductBox(Product product)
 
     public void StopCountdown() => _unboxingCountdownRunning = false;
 
+    /// <summary>An opening under way ends now, so the record says opened before the board is rebuilt.</summary>
+    public void FinishOpening()
+    {
+        if (_unboxPunch is { IsActive: true }) _unboxPunch.Complete();
+    }
+
     /// <summary>The box countdown runs on game time and writes what is left into the record every frame, so a restart resumes it.</summary>
     public void Tick()
     {

@@ -25,6 +25,7 @@ public sealed class TrashCan : Component, IPointerEnterHandler, IPointerExitHand
     private Color _originalTrashIconColor = Color.White;
     private Tween? _scaleTween;
     private Tween? _fadeTween;
+    private Tween? _borderTween;
     private Action<Product>? _onDraggingBegun;
     private Action? _onDraggingEnded;
 
@@ -99,7 +100,7 @@ public sealed class TrashCan : Component, IPointerEnterHandler, IPointerExitHand
         Host.Tweens.KillAll(trashIcon.SceneObject);
         trashIcon.SceneObject.DOScale(TRASHICON_POP_SCALE, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
         trashIcon.DOColor(Color.White, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
-        _border?.DOColor(Color.White, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
+        TweenBorder(Color.White);
     }
 
     public void ZoomOut()
@@ -108,7 +109,14 @@ public sealed class TrashCan : Component, IPointerEnterHandler, IPointerExitHand
         Host.Tweens.KillAll(trashIcon.SceneObject);
         trashIcon.SceneObject.DOScale(1f, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
         trashIcon.DOColor(_originalTrashIconColor, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
-        _border?.DOColor(_originalTrashIconColor, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
+        TweenBorder(_originalTrashIconColor);
+    }
+
+    // The border's tween lives on the can's own object with the show and hide tweens, so it is replaced by hand.
+    private void TweenBorder(Color to)
+    {
+        _borderTween?.Kill();
+        _borderTween = _border?.DOColor(to, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
     }
 
     public void OnPointerEnter(PointerEventData e)

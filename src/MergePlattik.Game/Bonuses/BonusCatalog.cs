@@ -20,6 +20,9 @@ public sealed class BonusCatalog
     /// <summary>Asset name of the definition the belt speed x2 popup sells.</summary>
     public string speedx2Bonus = "";
 
+    /// <summary>Asset names of the warps the shop sells: the free one (price 0) and the one for diamonds.</summary>
+    public List<string> shopWarps = new();
+
     /// <summary>The run's catalog.</summary>
     public static BonusCatalog Instance => GameHost.Current.RunState(static () => Load(ContentLoader.ReadText(ContentName)));
 
@@ -61,6 +64,9 @@ public sealed class BonusCatalog
             }
             CheckDefinition(d!, problems);
         }
+        shopWarps ??= new List<string>();
+        foreach (string warp in shopWarps)
+            if (Find(warp) is not { bonusType: BonusData.Type.WarpBonus }) problems.Add($"the shop's warp '{warp}' is not a warp definition; the shop leaves it out.");
         if (Speedx2BonusData is not { bonusType: BonusData.Type.BeltSpeed })
             problems.Add($"the speed x2 bonus '{speedx2Bonus}' is not a belt-speed definition; the speed x2 popup sells nothing.");
         return problems;

@@ -13,6 +13,12 @@ public static class BonusListCheck
     /// <summary>The largest belt-speed factor a bonus may hold.</summary>
     public const float MAX_SPEED_FACTOR = 10f;
 
+    /// <summary>
+    /// The most time a saved timed bonus may have left. Grants stack (each adds its duration), so a day is far more
+    /// than play reaches, and a save claiming more was edited.
+    /// </summary>
+    public const float MAX_REMAINING_TIME = 24 * 3600f;
+
     /// <summary>The largest earnings factor a bonus may hold.</summary>
     public const float MAX_OUTCOME_FACTOR = 100f;
 
@@ -64,6 +70,11 @@ public static class BonusListCheck
         {
             what = $"had the factor {b.value}; kept at {max}";
             b.value = max;
+        }
+        if (IsTimed(b) && b.remainingTime > MAX_REMAINING_TIME)
+        {
+            what = $"had {b.remainingTime} s left; kept at {MAX_REMAINING_TIME}";
+            b.remainingTime = MAX_REMAINING_TIME;
         }
         if (IsTimed(b) && (b.startTime <= 0 || b.startTime > DateTime.MaxValue.Ticks))
         {

@@ -57,7 +57,7 @@ public static class Strings
             Dictionary<string, string> texts = ContentLoader.LoadAsset<Dictionary<string, string>>("Strings");
             foreach (string name in ContentLoader.ResourceNames("Strings."))
             {
-                // "Strings.json" itself starts with the same prefix.
+                // "Strings.json" itself also starts with "Strings.".
                 if (name == "Strings") continue;
                 Dictionary<string, string> part = ContentLoader.LoadAsset<Dictionary<string, string>>(name);
                 foreach (KeyValuePair<string, string> pair in part)

@@ -93,13 +93,21 @@ public static class GameConfigCheck
 
     private static void CheckQuality(RestaurantData r, string who, List<string> problems)
     {
+        // Only what is missing is repaired: the authored tiers stay as they were written.
         QualitySettings.Data[]? tiers = r.qualitySettings?.data;
-        if (tiers == null || tiers.Length == 0 || Array.FindIndex(tiers, t => t == null) >= 0)
+        if (tiers != null && Array.FindIndex(tiers, t => t == null) >= 0)
+        {
+            problems.Add($"{who}: an empty quality tier; leaving it out.");
+            tiers = Array.FindAll(tiers, t => t != null);
+            r.qualitySettings!.data = tiers;
+        }
+        if (tiers == null || tiers.Length == 0)
         {
             problems.Add($"{who}: quality tiers missing; using the built-in ones.");
             r.qualitySettings = DefaultContent.Quality();
             return;
         }
+        QualitySettings.Data[] builtIn = DefaultContent.Quality().data;
         bool hasCommonAtZero = false;
         for (int i = 0; i < tiers.Length; i++)
         {
@@ -107,15 +115,19 @@ public static class GameConfigCheck
             if (t.quailtyType == QualitySettings.Type.Common && t.requiredOrders == 0) hasCommonAtZero = true;
             if (i > 0 && (t.requiredOrders <= tiers[i - 1].requiredOrders || t.coinsIncreasePct <= tiers[i - 1].coinsIncreasePct))
                 problems.Add($"{who}: quality tier {t.quailtyType} should need more orders and earn more than the one before.");
-            if (string.IsNullOrEmpty(t.plateSprite)) problems.Add($"{who}: quality tier {t.quailtyType} has no plate sprite.");
+            if (string.IsNullOrEmpty(t.plateSprite))
+            {
+                problems.Add($"{who}: quality tier {t.quailtyType} has no plate sprite; using the built-in one.");
+                t.plateSprite = Array.Find(builtIn, b => b.quailtyType == t.quailtyType)?.plateSprite ?? builtIn[0].plateSprite;
+            }
         }
         foreach (QualitySettings.Type type in Enum.GetValues<QualitySettings.Type>())
             if (Array.FindIndex(tiers, t => t.quailtyType == type) < 0) problems.Add($"{who}: no quality tier {type}.");
         if (!hasCommonAtZero)
         {
             // Purchase counts below every requirement read as Common, so Common must exist.
-            problems.Add($"{who}: no Common tier from 0 orders; using the built-in tiers.");
-            r.qualitySettings = DefaultContent.Quality();
+            problems.Add($"{who}: no Common tier from 0 orders; adding the built-in one before the others.");
+            r.qualitySettings!.data = [builtIn[0], .. tiers];
         }
     }
 

@@ -216,10 +216,9 @@ internal sealed class BonusApplication(GameManager game, Restaurant restaurant)
 
     private void CountDown(BonusDataModel bonus)
     {
-        long now = game.Host.Clock.Now.Ticks;
-        double seconds = TimeSpan.FromTicks(Math.Max(0, now - bonus.startTime)).TotalSeconds;
-        bonus.remainingTime -= (float)seconds;
-        bonus.startTime = now;
+        DateTime now = game.Host.Clock.Now;
+        bonus.remainingTime -= (float)Foundation.SavedClock.SecondsSince(bonus.startTime, now);
+        bonus.startTime = now.Ticks;
     }
 
     private BonusDataModel? FirstOutcomeBonus()

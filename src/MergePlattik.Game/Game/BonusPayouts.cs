@@ -4,20 +4,27 @@ using MergePlattik.Game.State;
 namespace MergePlattik.Game.Game;
 
 /// <summary>
-/// Pays out the instant bonuses (warp, lifetime outcome, instant diamonds) whose amount waits on their saved
-/// instance: when their announcement ends, and at the start of the scene for any payout a quit cut short.
-/// An instance leaves the restaurant's list as it is paid, so nothing is ever paid twice. This is the one place
-/// the coins and diamonds of these bonuses are credited.
+/// Hands the instant bonuses (warp, lifetime outcome, instant diamonds) whose amount waits on their saved
+/// instance to the scene's controller of their kind: when their announcement ends, and at the start of the
+/// scene for any payout a quit cut short. Without such a controller the amount is credited at once. An
+/// instance leaves the restaurant's list as it is paid, so nothing is ever paid twice.
 /// </summary>
 internal sealed class BonusPayouts(GameManager game, Restaurant restaurant)
 {
-    public static readonly LedgerCause WarpPayout = new("warp bonus");
-    public static readonly LedgerCause LifetimeOutcomePayout = new("lifetime-outcome bonus");
-    public static readonly LedgerCause InstantDiamondsPayout = new("instant-diamonds bonus");
+    public static readonly LedgerCause WarpPayout = WarpBonusController.Payout;
+    public static readonly LedgerCause LifetimeOutcomePayout = LifetimeOutcomeBonusController.Payout;
+    public static readonly LedgerCause InstantDiamondsPayout = InstantDiamondsBonusController.Payout;
 
-    /// <summary>Credits what <paramref name="saved"/> still holds and takes it off the list; an instance already paid pays nothing.</summary>
+    private readonly List<LastingBonusController> _controllers = new();
+
+    /// <summary>Pays what <paramref name="saved"/> still holds; an instance already paid pays nothing.</summary>
     public void AnimateEarnings(BonusDataModel saved)
     {
+        if (ControllerFor(saved) is { } controller)
+        {
+            controller.AnimateEarnings(saved);
+            return;
+        }
         int index = restaurant.bonusesList.FindIndex(b => ReferenceEquals(b, saved));
         if (index < 0) return;
         restaurant.bonusesList.RemoveAt(index);
@@ -26,9 +33,12 @@ internal sealed class BonusPayouts(GameManager game, Restaurant restaurant)
         Credit(saved, amount);
     }
 
-    /// <summary>Pays every payout left pending by the last run at once; called when the scene starts.</summary>
+    /// <summary>Sets up the controllers, which pay every payout left pending by the last run at once; called when the scene starts.</summary>
     public void SettleLeftovers()
     {
+        _controllers.Clear();
+        game.Host.FindObjectsOfType(_controllers);
+        foreach (LastingBonusController c in _controllers) c.SetupWithRestaurant(restaurant);
         List<BonusDataModel> list = restaurant.bonusesList;
         for (int i = 0; i < list.Count; i++)
         {
@@ -39,6 +49,13 @@ internal sealed class BonusPayouts(GameManager game, Restaurant restaurant)
             b.customDataDouble = 0;
             Credit(b, amount);
         }
+    }
+
+    private LastingBonusController? ControllerFor(BonusDataModel b)
+    {
+        foreach (LastingBonusController c in _controllers)
+            if (!c.IsDestroyed && c.Pays(b)) return c;
+        return null;
     }
 
     /// <summary>The kinds paid out at once, in the scope each is paid for.</summary>

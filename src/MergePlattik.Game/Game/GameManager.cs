@@ -102,7 +102,7 @@ public sealed class GameManager : Component
         _serviceEarnings = new ServiceEarnings(this, _restaurant);
         _merges = new MergeFlow(this, _restaurant);
         _levelUps = new LevelUpFlow(this, _restaurant);
-        _tutorialSteps = new TutorialSteps(this, _restaurant);
+        _tutorialSteps = new TutorialSteps();
         Scene = new SceneParts(this, _restaurant);
         Rewards = new PendingRewards(this);
         _bonuses = new BonusApplication(this, _restaurant);
@@ -125,8 +125,9 @@ public sealed class GameManager : Component
         Shop.Shop.OnPopupClosedEvent += Shop_OnPopupClosed;
         ShopItem.OnPurchaseButtonClickedEvent += ShopItem_OnPurchaseButtonClickedEvent;
         GDManager.OnBeforeSave += Rewards.PayAll;
-        // rewards: OfflineManager.OnOfflineEarningsCalculationFinished += SpawnOfflineFreeProducts;
-        // missions: MissionsPopup.OnPopupShowingBegunEvent += MissionsPopup_OnPopupShowingBegun; MissionsPopup.OnPopupClosedEvent += MissionsPopup_OnPopupClosed;
+        Bonuses.OfflineManager.OnOfflineEarningsCalculationFinished += SpawnOfflineFreeProducts;
+        MissionsPopup.OnPopupShowingBegunEvent += MissionsPopup_OnPopupShowingBegun;
+        MissionsPopup.OnPopupClosedEvent += MissionsPopup_OnPopupClosed;
     }
 
     protected override void OnDisable()
@@ -138,6 +139,9 @@ public sealed class GameManager : Component
         Shop.Shop.OnPopupClosedEvent -= Shop_OnPopupClosed;
         ShopItem.OnPurchaseButtonClickedEvent -= ShopItem_OnPurchaseButtonClickedEvent;
         GDManager.OnBeforeSave -= Rewards.PayAll;
+        Bonuses.OfflineManager.OnOfflineEarningsCalculationFinished -= SpawnOfflineFreeProducts;
+        MissionsPopup.OnPopupShowingBegunEvent -= MissionsPopup_OnPopupShowingBegun;
+        MissionsPopup.OnPopupClosedEvent -= MissionsPopup_OnPopupClosed;
     }
 
     /// <summary>The start of the game session, in the order the scene's parts depend on each other.</summary>
@@ -290,14 +294,18 @@ public sealed class GameManager : Component
 
     private void MissionsPopup_OnPopupClosed() => PutTopHudButtonsInFront(false);
 
-    /// <summary>Keeps the balances visible above the shop and the missions popup.</summary>
+    /// <summary>Keeps the balances visible above the shop and the missions popup, and puts them back in their place after.</summary>
     public void PutTopHudButtonsInFront(bool put)
     {
         SceneObject? parent = put ? canvasPopups : canvasUI;
         if (hudTop == null || parent == null) return;
+        if (put && hudTop.Parent == canvasUI) _hudTopSiblingIndex = hudTop.SiblingIndex;
         hudTop.SetParent(parent, true);
         if (put) hudTop.SetAsLastSibling();
+        else if (_hudTopSiblingIndex >= 0) hudTop.SetSiblingIndex(_hudTopSiblingIndex);
     }
+
+    private int _hudTopSiblingIndex = -1;
 
     public void OnButtonPressed_LevelBar()
     {
@@ -378,7 +386,8 @@ public sealed class GameManager : Component
         }
     }
 
-    internal void CloseShopIfOpen() => ShopPopup?.ClosePopup();
+    /// <summary>A shop still sliding in closes as soon as it has appeared, so nothing is left open under what follows.</summary>
+    internal void CloseShopIfOpen() => ShopPopup?.ClosePopupOnceAppeared();
 
     internal void ShowInfoMessage(string messageType)
     {

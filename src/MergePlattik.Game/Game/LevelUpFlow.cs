@@ -21,6 +21,7 @@ internal sealed class LevelUpFlow(GameManager game, Restaurant restaurant)
     {
         MergeEventsManager.SendGameEvent(MergeEventsManager.EventType_Game.Player_level, restaurant.id,
             player_level: nextLevel, max_item_level: restaurant.unlockedProductLevel);
+        MergeEventsManager.SendLevelMilestone(nextLevel);
 
         _productsBuffer.Clear();
         game.Host.FindObjectsOfType(_productsBuffer);
@@ -97,7 +98,9 @@ internal sealed class LevelUpFlow(GameManager game, Restaurant restaurant)
         }));
     }
 
-    private static double LevelUpRewardCoins(int level) => Bonuses.RewardsTable.Instance.levelUpRewardsData.GetReward(level).Coins;
+    private double LevelUpRewardCoins(int level) =>
+        game.Scene.Rewards?.LevelUp_Reward_Coins(level) ?? Bonuses.RewardsTable.Instance.levelUpRewardsData.GetReward(level).Coins;
 
-    private static double LevelUpRewardDiamonds(int level) => Bonuses.RewardsTable.Instance.levelUpRewardsData.GetReward(level).Diamonds;
+    private double LevelUpRewardDiamonds(int level) =>
+        game.Scene.Rewards?.LevelUp_Reward_Diamonds(level) ?? Bonuses.RewardsTable.Instance.levelUpRewardsData.GetReward(level).Diamonds;
 }

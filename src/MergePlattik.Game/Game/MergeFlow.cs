@@ -25,20 +25,26 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
             game.Host.Log.Info($"Can't merge, there is no product level {m} for this restaurant");
             return;
         }
+        int fromSpot = draggedProduct.MergeSpotIndex;
+        int toSpot = staticProduct.MergeSpotIndex;
+        ProductData? fromData = draggedProduct.Data;
+        staticProduct.MergeDraggedProduct(draggedProduct, () => OnMergeCompleted(m, fromSpot, toSpot, fromData));
+    }
+
+    /// <summary>
+    /// The pair has become one dish. Only now is the merge counted (a quit in the middle of the shake keeps both
+    /// dishes and counts nothing) and the new level decided: a second pair of the same level merged within the
+    /// first one's shake finds the level unlocked already and is an ordinary merge, so the unlock pays once.
+    /// </summary>
+    private void OnMergeCompleted(int level, int fromSpot, int toSpot, ProductData? fromData)
+    {
         restaurant.numberOfMerges++;
         GameManager.IncreaseMission(MissionData.SubType.DoXMerges, 0);
         if (restaurant.numberOfMerges % MergeEventsManager.MERGE_NUMBER_THRESHOLD == 0)
             MergeEventsManager.SendGameEvent(MergeEventsManager.EventType_Game.Merge_number, restaurant.id,
                 max_item_level: restaurant.unlockedProductLevel, merge_number: restaurant.numberOfMerges);
-
-        // Decided now, before the animation: the record may change while it plays.
-        bool unlocksLevel = m > restaurant.unlockedProductLevel;
-        int fromSpot = draggedProduct.MergeSpotIndex;
-        int toSpot = staticProduct.MergeSpotIndex;
-        ProductData? fromData = draggedProduct.Data;
-        staticProduct.MergeDraggedProduct(draggedProduct, unlocksLevel
-            ? () => OnNewLevelMergeFinished(m, fromSpot, toSpot, fromData)
-            : () => OnMergeFinished(m, fromSpot, toSpot));
+        if (level > restaurant.unlockedProductLevel) OnNewLevelMergeFinished(level, fromSpot, toSpot, fromData);
+        else OnMergeFinished(level, fromSpot, toSpot);
     }
 
     private void OnMergeFinished(int level, int fromSpot, int toSpot)
@@ -127,7 +133,9 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
         }));
     }
 
-    private static double MergeRewardCoins(int level) => Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(level).Coins;
+    private double MergeRewardCoins(int level) =>
+        game.Scene.Rewards?.Merge_Reward_Coins(level) ?? Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(level).Coins;
 
-    private static double MergeRewardDiamonds(int level) => Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(level).Diamonds;
+    private double MergeRewardDiamonds(int level) =>
+        game.Scene.Rewards?.Merge_Reward_Diamonds(level) ?? Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(level).Diamonds;
 }

@@ -90,11 +90,16 @@ internal sealed class SceneParts(GameManager game, Restaurant restaurant)
     /// <summary>Payouts a quit cut short are paid first, at once.</summary>
     public void SetupLastingBonuses() => game.Payouts.SettleLeftovers();
 
-    public void SetupRewards() { }
+    private Bonuses.RewardsManager? _rewards;
+
+    /// <summary>The scene's rewards, which pay with the animated credit; null in a scene without them.</summary>
+    public Bonuses.RewardsManager? Rewards => _rewards ??= game.Host.FindObjectOfType<Bonuses.RewardsManager>();
+
+    public void SetupRewards() => Rewards?.SetupWithRestaurant(restaurant);
 
     public void SetupMissions() => GDManager.Instance!.missionsManager?.SetupWithRestaurant(restaurant);
 
-    public void SetupLuckySpin() { }
+    public void SetupLuckySpin() => game.Host.FindObjectOfType<Bonuses.LuckySpinManager>()?.SetupWithRestaurant(restaurant);
 
     public void StartOutcomeBonusCountdown() => game.StartRoutine(game.UpdateOutcomeBonusCounter());
 

@@ -28,8 +28,7 @@ internal sealed class ShopPurchaseFlow(GameManager game, Restaurant restaurant)
             // cannot close yet, so it closes as soon as it has appeared; one notice however often it was pressed.
             _closingForNoSpot = shop;
             shop.OnPopupClosedCallback += _ => game.ShowInfoMessage("NoFreeSpots");
-            if (shop.PopupAppeared) shop.ClosePopup();
-            else shop.OnPopupShownCallback += p => p.ClosePopup();
+            shop.ClosePopupOnceAppeared();
         }
         return spot;
     }
@@ -108,6 +107,9 @@ internal sealed class ShopPurchaseFlow(GameManager game, Restaurant restaurant)
         RestaurantData data = restaurant.Data;
         popup.GetComponent<ShopUpgrade>()?.Initialize(data.GetProductDataForLevel(productLevel), data.GetProductDataForLevel(upgradeLevel));
         popup.OnPopupClosedCallback += p => ShopUpgrade_OnPopupClosed(p.PressedButtonWithID, productLevel, upgradeLevel, shopItem);
+        // An offer refused by another popup is an offer declined: the dish asked for is bought all the same.
+        game.StartRoutine(PopupFallback.IfRefused(popup, () =>
+            ShopUpgrade_OnPopupClosed(PopUp.PressedButtonID.Undefined, productLevel, upgradeLevel, shopItem)));
     }
 
     /// <summary>The upgrade free or for diamonds, or, declined, the dish asked for; upgrades count as no dish's purchase.</summary>
@@ -119,7 +121,7 @@ internal sealed class ShopPurchaseFlow(GameManager game, Restaurant restaurant)
         {
             case PopUp.PressedButtonID.Paid:
                 Product upgraded = game.SpawnNewProduct(spot, upgradeLevel, false, false);
-                // Not checked against the balance: a short one ends at 0.
+                // Checked at the press; a balance spent while the offer closed ends at 0.
                 game.PurchaseProductWithDiamonds(ShopRules.FREE_UPGRADE_DIAMONDS_PRICE, upgraded.SerializedData.guid);
                 ShopRules.NumberOfShopPurchasesForFreeUpgrade = 0;
                 break;

@@ -20,7 +20,4 @@ public static class TutorialRepair
         TutorialManager.State.Step_3_03_FlyingBonusPopupShown => TutorialManager.State.Step_3_02_LevelUp4Closed,
         _ => null,
     };
-
-    /// <summary>The shop purchase of the tutorial was interrupted before it counted, so it is undone.</summary>
-    public static bool UndoesShopPurchase(TutorialManager.State found) => found == TutorialManager.State.Step_2_06_ShopPurchaseFinished;
 }

@@ -1,5 +1,3 @@
-using MergePlattik.Game.Board;
-using MergePlattik.Game.State;
 using MergePlattik.Game.Tutorial;
 
 namespace MergePlattik.Game.Game;
@@ -8,7 +6,7 @@ namespace MergePlattik.Game.Game;
 /// The game controller's own part of the tutorial: the states a restart has to repair, and the spots the
 /// scripted first purchases land on.
 /// </summary>
-internal sealed class TutorialSteps(GameManager game, Restaurant restaurant)
+internal sealed class TutorialSteps
 {
     private static TutorialManager.State TutorialState => TutorialProgress.Current;
 
@@ -16,16 +14,9 @@ internal sealed class TutorialSteps(GameManager game, Restaurant restaurant)
     public void RepairInterruptedTutorialSteps()
     {
         TutorialManager.State found = TutorialState;
-        if (TutorialRepair.UndoesShopPurchase(found))
-        {
-            var products = restaurant.mergezoneProducts;
-            if (products.Count > 0)
-            {
-                Product.SerializableData last = products[^1];
-                products.RemoveAt(products.Count - 1);
-                game.UpdateDiamonds(last.ProductData?.priceDiamond ?? 0, true, LedgerCause.Refund, last.guid);
-            }
-        }
+        // The shop lesson's purchase interrupted by a quit stays bought: what it charged (coins, diamonds or
+        // nothing) is not known after a restart, and giving back a diamond price never paid would make diamonds.
+        // The lesson goes back a step and asks for a purchase again.
         if (TutorialRepair.RepairedState(found) is { } repaired) TutorialProgress.Change(repaired, false);
     }
 

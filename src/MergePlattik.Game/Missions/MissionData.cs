@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using MergePlattik.Game.Data;
 
 namespace MergePlattik.Game.Missions;
@@ -27,17 +28,26 @@ public sealed class MissionData : DataAsset
         Diamonds = 1,
     }
 
+    [JsonConverter(typeof(JsonStringEnumConverter<Type>))]
     public Type missionType;
+
+    [JsonConverter(typeof(JsonStringEnumConverter<SubType>))]
     public SubType missionSubType;
 
     /// <summary>Count needed to complete; above 0.</summary>
     public int missionAmount = 1;
 
     /// <summary>The product whose level a possess mission counts (and by which achievements are grouped).</summary>
+    [JsonIgnore]
     public ProductData? missionProductData;
+
+    /// <summary>The authored level of <see cref="missionProductData"/> (0 for none); the restaurant's dish of that level is attached at scene start.</summary>
+    public int productLevel;
 
     /// <summary>Key of the title in the strings table; {0} = amount, {1} = product level.</summary>
     public string titleAsset = "";
+
+    [JsonConverter(typeof(JsonStringEnumConverter<RewardType>))]
     public RewardType rewardType;
     public double rewardAmount = 1;
 
@@ -46,11 +56,14 @@ public sealed class MissionData : DataAsset
 
     public string Guid => name;
 
+    /// <summary>The level of the mission's dish, 0 without one.</summary>
+    public int ProductLevel => missionProductData?.level ?? productLevel;
+
     /// <summary>The title's arguments: {0} the amount, {1} the product's level (empty without a product).</summary>
     public string[] LocalizedFormatArgs =>
     [
         missionAmount.ToString(CultureInfo.InvariantCulture),
-        missionProductData?.level.ToString(CultureInfo.InvariantCulture) ?? "",
+        ProductLevel > 0 ? ProductLevel.ToString(CultureInfo.InvariantCulture) : "",
     ];
 
     public override string ToString() => "[Mission Data] " + name;

@@ -1,14 +1,17 @@
 namespace MergePlattik.Game.Platform;
 
-/// <summary>Whether a rewarded video can be watched.</summary>
+/// <summary>Who decides whether a rewarded video can be watched, and how it ends.</summary>
 public enum RewardedAvailability
 {
-    /// <summary>A video is always ready and counts as watched to the end.</summary>
+    /// <summary>A test answer: a video is always ready and counts as watched to the end, on the caller's stack.</summary>
     Always = 0,
 
-    /// <summary>No video is ever ready (offline, or the player turned sponsored breaks off).</summary>
+    /// <summary>A test answer: no video is ever ready.</summary>
     Never = 1,
 
-    /// <summary>Each play takes the next scripted outcome; a video is ready while outcomes are queued.</summary>
+    /// <summary>A test answer: each play takes the next queued outcome, on the caller's stack; a video is ready while outcomes are queued.</summary>
     Scripted = 2,
+
+    /// <summary>The game's own way: the ad manager's network loads, plays and reports each video.</summary>
+    AdNetwork = 3,
 }

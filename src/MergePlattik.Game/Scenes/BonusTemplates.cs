@@ -57,7 +57,7 @@ public static class BonusTemplates
     public static void AddSpeedx2SideButton(GameHost host, SceneObject column, BeltController? belt)
     {
         SceneObject holder = UiFactory.Rect(host, column, "Speedx2", new Vector2(0, 300), new Vector2(130, 170));
-        Speedx2SideButton gate = holder.AddComponent<Speedx2SideButton>();
+        SideButtonLevelGate gate = holder.AddComponent<SideButtonLevelGate>();
         SceneObject visual = UiFactory.Rect(host, holder, "Visual", Vector2.Zero, new Vector2(130, 170));
         gate.visual = visual;
         Image image = UiFactory.Image(host, visual, Speedx2ButtonName, "side_button_speed", new Vector2(0, 20), new Vector2(126, 126));

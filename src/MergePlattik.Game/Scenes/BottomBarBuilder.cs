@@ -11,6 +11,10 @@ public static class BottomBarBuilder
     public const string InstantPurchaseButtonName = "InstantPurchaseButton";
     public const string ShopButtonName = "ShopButton";
 
+    /// <summary>Where the price starts (a little right of the coin's edge at 42) and how wide it may grow, in the button's units.</summary>
+    private const float PriceLeft = 52f;
+    private const float PriceWidth = 196f;
+
     public static SceneObject Build(GameHost host, SceneObject root)
     {
         var bar = UiFactory.Rect(host, root, "BottomBar", SceneLayout.BottomBarPosition, SceneLayout.BottomBarSize);
@@ -28,7 +32,10 @@ public static class BottomBarBuilder
         button.OnClick.AddListener(() => host.FindObjectOfType<GameManager>()?.OnButtonPressed_InstantPurchase());
         UiFactory.Image(host, buy.SceneObject, "ProductIcon", "product_01", new Vector2(-170, 0), new Vector2(150, 150));
         UiFactory.Image(host, buy.SceneObject, "CoinIcon", "icon_coin", new Vector2(10, -30), new Vector2(64, 64));
-        UiFactory.Label(host, buy.SceneObject, "PriceText", "100", new Vector2(120, -30), new Vector2(200, 60), 48);
+        // The price starts right after the coin and keeps inside the button; the longest price the notation makes
+        // ("999,999K") shrinks to fit its box rather than run over the coin.
+        UiFactory.Label(host, buy.SceneObject, "PriceText", "100", new Vector2(PriceLeft + PriceWidth / 2, -30), new Vector2(PriceWidth, 60), 48,
+            alignment: TextAlignment.Left);
         UiFactory.Label(host, buy.SceneObject, "BuyLabel", "Buy", new Vector2(60, 40), new Vector2(300, 56), 46);
         return bar;
     }

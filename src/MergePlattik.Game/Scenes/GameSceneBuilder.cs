@@ -18,8 +18,10 @@ public static class GameSceneBuilder
     {
         PopupTemplates.Register(host);
         ShopTemplates.Register(host);
-        LeaderboardTemplates.Register(host);
         BonusTemplates.Register(host);
+        LuckySpinTemplates.Register(host);
+        LeaderboardTemplates.Register(host);
+        PlatformTemplates.Register(host);
         var root = host.CreateObject("RootCanvas");
         root.Tag = RootCanvasTag;
         root.Transform.StretchToParent();
@@ -34,13 +36,18 @@ public static class GameSceneBuilder
         BeltSectionBuilder.Build(host, root);
         BoardSectionBuilder.Build(host, root);
         var sideButtons = UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
-        LeaderboardTemplates.BuildSideButton(host, sideButtons);
         BonusTemplates.AddSpeedx2SideButton(host, sideButtons, host.FindObjectOfType<Belt.BeltController>());
+        LuckySpinTemplates.AddSideButton(host, sideButtons);
+        // Top to bottom: speed x2, missions, lucky spin, warp, leaderboards (until the level-linked buttons arrange the column).
+        LeaderboardTemplates.BuildSideButton(host, sideButtons).Transform.AnchoredPosition = new System.Numerics.Vector2(0, -340);
         var bottomBar = BottomBarBuilder.Build(host, root);
         bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
         ShopTemplates.ConnectShopButton(bottomBar);
         host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
         BonusTemplates.BuildFlightArea(host, root);
-        TopBarBuilder.Build(host, root);
+        var topBar = TopBarBuilder.Build(host, root);
+        RewardsSectionBuilder.Build(host, root, topBar);
+        LastingBonusTemplates.Build(host, root, sideButtons);
+        PlatformTemplates.AddConsentManager(host, root);
     }
 }

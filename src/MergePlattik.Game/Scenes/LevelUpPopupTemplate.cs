@@ -30,7 +30,7 @@ public static class LevelUpPopupTemplate
         PopupFrame.Text(host, popup.infoArea.SceneObject, "Caption", Strings.Get("levelup.rewards"), new Vector2(0, 110), new Vector2(700, 60), 44);
         popup.boxCoins = RewardBox(host, popup.infoArea.SceneObject, "BoxCoins", "icon_coin", new Vector2(-260, -30));
         popup.boxDiamonds = RewardBox(host, popup.infoArea.SceneObject, "BoxDiamonds", "icon_diamond", new Vector2(0, -30));
-        popup.boxMergeSpots = RewardBox(host, popup.infoArea.SceneObject, "BoxMergeSpots", "spot", new Vector2(260, -30));
+        popup.boxMergeSpots = RewardBox(host, popup.infoArea.SceneObject, "BoxMergeSpots", "icon_new_spot", new Vector2(260, -30), Strings.Get("levelup.newSpot"));
 
         popup.closingArea = PopupFrame.AddArea(host, panel, "ClosingArea", new Vector2(0, -430), new Vector2(500, 150));
         var button = PopupFrame.AddButton(host, popup.closingArea.SceneObject, "Button Continue", "ui_button_green", Strings.Get("ui.continue"), Vector2.Zero, new Vector2(440, 140), 56);
@@ -41,13 +41,15 @@ public static class LevelUpPopupTemplate
         return frame.Root;
     }
 
-    /// <summary>A reward box: a badge with an icon and the amount under it.</summary>
-    internal static SceneObject RewardBox(GameHost host, SceneObject parent, string name, string icon, Vector2 position)
+    /// <summary>A reward box: a badge with an icon and the amount under it, and a caption under both when the amount alone says too little.</summary>
+    internal static SceneObject RewardBox(GameHost host, SceneObject parent, string name, string icon, Vector2 position, string? caption = null)
     {
         SceneObject box = UiFactory.Rect(host, parent, name, position, new Vector2(220, 210));
         UiFactory.Panel(host, box, "Back", Vector2.Zero, new Vector2(210, 210), PopupFrame.SoftInk.WithAlpha(0.2f), 36);
-        UiFactory.Image(host, box, "Icon", icon, new Vector2(0, 30), new Vector2(110, 110)).PreserveAspect = true;
-        UiFactory.Label(host, box, "Amount", "+0", new Vector2(0, -62), new Vector2(190, 60), 50, PopupFrame.Ink);
+        float lift = caption != null ? 14 : 0;
+        UiFactory.Image(host, box, "Icon", icon, new Vector2(0, 30 + lift), new Vector2(110 - lift, 110 - lift)).PreserveAspect = true;
+        UiFactory.Label(host, box, "Amount", "+0", new Vector2(0, -62 + 2 * lift), new Vector2(190, 60 - lift), 50 - lift, PopupFrame.Ink);
+        if (caption != null) UiFactory.Label(host, box, "Caption", caption, new Vector2(0, -78), new Vector2(190, 36), 28, PopupFrame.SoftInk);
         return box;
     }
 

@@ -42,6 +42,7 @@ public static class ShopTemplates
         host.Templates.Register(DiamondsButtonName, (h, p) => BuildPricedButton(h, p, DiamondsButtonName, "ui_button_blue", "icon_diamond"));
         host.Templates.Register(FreeButtonName, BuildFreeButton);
         host.Templates.Register(LockedButtonName, BuildLockedButton);
+        WarpShopTemplates.Register(host);
     }
 
     /// <summary>Makes the bottom bar's shop button open the shop.</summary>
@@ -80,6 +81,7 @@ public static class ShopTemplates
         grid.Padding = new Padding(10, 10, 10, 10);
         grid.ChildAlignment = TextAlignment.Top;
         items.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        WarpShopTemplates.AddRows(host, items);
         scroll.Viewport = viewport.Transform;
         scroll.Content = items.Transform;
         scroll.Horizontal = false;

@@ -246,16 +246,25 @@ public sealed class Shop : Component
     }
 
     // The tutorial's purchase only counts once the player goes on from it; closing the shop first takes the
-    // dish back and refunds its diamonds.
+    // dish back and reverses exactly what it charged: coins and the purchase count for a coin row, diamonds for a
+    // diamond row or the paid upgrade, nothing for the free row.
     private void UndoTutorialPurchase()
     {
-        var records = GDManager.Instance!.CurrentRestaurant!.mergezoneProducts;
+        Restaurant restaurant = GDManager.Instance!.CurrentRestaurant!;
+        var records = restaurant.mergezoneProducts;
         if (records.Count == 0 || _gameManager == null) return;
         Board.Product.SerializableData last = records[^1];
         Board.Product? product = _gameManager.mergeZone.GetProductWithGuid(last.guid);
         if (product != null) product.DeleteAndRemoveFromBeltManually();
         else records.Remove(last);
-        _gameManager.UpdateDiamonds(last.ProductData?.priceDiamond ?? 0, true, LedgerCause.Refund, last.guid);
+        LedgerEntry? charge = Ledger.RefundPurchase(restaurant, last.guid);
+        if (charge?.Currency == Currency.Coins)
+        {
+            restaurant.GetProductPurchasedInfo(last.level).numberOfPurchases--;
+            _gameManager.Scene.RefreshCoinsDisplay(true);
+            _gameManager.RefreshInstantPurchase();
+        }
+        else if (charge != null) _gameManager.Scene.RefreshDiamondsDisplay(true);
     }
 
     /// <summary>Updates every row's priced button to the balances; only once every row is ready.</summary>

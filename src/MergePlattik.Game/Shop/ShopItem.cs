@@ -157,10 +157,15 @@ public sealed class ShopItem : Component
         if (button == null) return;
         button.SetButtonInteractability(true, true);
         int level = ID;
-        button.Button.OnClick.AddListener(() => QuillonManager.PlayRewarded(watched =>
+        button.Button.OnClick.AddListener(() =>
         {
-            if (watched) OnPurchaseButtonClickedEvent?.Invoke(level, 0, 0, this);
-        }));
+            // No video for a dish that would find no spot: a full board is said (and the shop closed) first.
+            if (Host.FindObjectOfType<Game.GameManager>() is { } game && game.GetMergeSpotFromShop() == null) return;
+            QuillonManager.PlayRewarded(watched =>
+            {
+                if (watched) OnPurchaseButtonClickedEvent?.Invoke(level, 0, 0, this);
+            });
+        });
     }
 
     public void SetupButton_Coins(double price)

@@ -1,4 +1,5 @@
 using MergePlattik.Engine;
+using MergePlattik.Engine.Input;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Foundation;
 using MergePlattik.Game.State;
@@ -10,7 +11,7 @@ namespace MergePlattik.Game.Shop;
 /// a locked dish can be bought. Buttons that cannot be pressed stay visible, dimmed to
 /// <see cref="DisabledOpacity"/>.
 /// </summary>
-public sealed class ShopItemButton : Component
+public sealed class ShopItemButton : Component, IPointerClickHandler
 {
     public enum Type
     {
@@ -87,6 +88,17 @@ public sealed class ShopItemButton : Component
             if (sprite != null) _silhouetteImage.Sprite = Host.Sprites.Get(sprite);
         }
         if (_label != null) _label.Text = level.ToString(MyUtil.notationCulture);
+    }
+
+    /// <summary>
+    /// A press on a price the player cannot pay is answered, not ignored: the dimmed button's engine button stays
+    /// silent, so this says what is missing, as the quick-buy button does.
+    /// </summary>
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (_button == null || _button.Interactable || !IsActiveAndEnabled || !CanvasGroup.AllowsInteraction(SceneObject)) return;
+        if (TypeOfButton == Type.Coins) UI.InfoMessage.ShowMessage(UI.InfoMessage.MessageType.NotEnoughCoins);
+        else if (TypeOfButton == Type.Diamonds) UI.InfoMessage.ShowMessage(UI.InfoMessage.MessageType.NotEnoughDiamonds);
     }
 
     /// <summary>With <paramref name="transparentImageOnTop"/> the overlay marks exactly the buttons that cannot be pressed.</summary>

@@ -50,6 +50,7 @@ public sealed class ShopUpgrade : Component
         }
         Grow(button1, 0.3f);
         Grow(button2, 0.5f);
+        RefreshPaidButton();
         if (currentProduct == null || upgradeProduct == null) return;
         Show(currentProduct, currentIcon, currentTitle, currentLevelLabel);
         Show(upgradeProduct, upgradeIcon, upgradeTitle, upgradeLevelLabel);
@@ -69,7 +70,16 @@ public sealed class ShopUpgrade : Component
         if (level != null) level.Text = product.level.ToString(MyUtil.notationCulture);
     }
 
-    /// <summary>The free way needs a video to be ready; the video itself is not played here.</summary>
+    /// <summary>Like every diamond button, the paid answer is dimmed and deaf while the diamonds fall short of its price.</summary>
+    public void RefreshPaidButton()
+    {
+        if (button2 == null) return;
+        bool affordable = Shop.FREE_UPGRADE_DIAMONDS_PRICE <= (State.GDManager.Instance?.diamonds ?? 0);
+        button2.Interactable = affordable;
+        (button2.GetComponent<CanvasGroup>() ?? button2.SceneObject.AddComponent<CanvasGroup>()).Alpha = affordable ? 1f : ShopItemButton.DisabledOpacity;
+    }
+
+    /// <summary>Like every free offer, the better dish is earned by a video watched to the end.</summary>
     public void OnButtonPressed_Free()
     {
         if (!QuillonManager.IsRewardedAvailable())
@@ -77,11 +87,22 @@ public sealed class ShopUpgrade : Component
             InfoMessage.ShowMessage(InfoMessage.MessageType.NoVideoAvailable);
             return;
         }
-        Answer(PopUp.PressedButtonID.Free);
+        QuillonManager.PlayRewarded(watched =>
+        {
+            if (watched) Answer(PopUp.PressedButtonID.Free);
+        });
     }
 
-    /// <summary>The balance is not checked: the offer is cheap, and a short balance simply ends at 0.</summary>
-    public void OnButtonPressed_Diamonds() => Answer(PopUp.PressedButtonID.Paid);
+    /// <summary>The diamonds are checked again at the press: the balance may have dropped since the offer opened.</summary>
+    public void OnButtonPressed_Diamonds()
+    {
+        if (Shop.FREE_UPGRADE_DIAMONDS_PRICE > (State.GDManager.Instance?.diamonds ?? 0))
+        {
+            InfoMessage.ShowMessage(InfoMessage.MessageType.NotEnoughDiamonds);
+            return;
+        }
+        Answer(PopUp.PressedButtonID.Paid);
+    }
 
     private void Answer(PopUp.PressedButtonID id)
     {

@@ -11,6 +11,7 @@ namespace MergePlattik.Game.State;
 public sealed class Ledger
 {
     private readonly Dictionary<(Currency, LedgerCause), double> _totals = new();
+    private readonly Dictionary<string, LedgerEntry> _purchases = new(StringComparer.Ordinal);
     private double _netCoins;
     private double _netDiamonds;
 
@@ -48,6 +49,22 @@ public sealed class Ledger
     public static void ChargeDiamonds(double amount, LedgerCause cause, string? about = null) =>
         PostDiamonds(-amount, cause, about);
 
+    /// <summary>The charge for that dish's purchase in this run, not yet refunded; null when there was none.</summary>
+    public LedgerEntry? PurchaseOf(string dish) => _purchases.TryGetValue(dish, out LedgerEntry e) ? e : null;
+
+    /// <summary>
+    /// Takes back exactly what the purchase of <paramref name="dish"/> charged in this run, in the currency it
+    /// charged, once; returns that charge, or null when nothing was charged for it (a free dish, an earlier run).
+    /// </summary>
+    public static LedgerEntry? RefundPurchase(Restaurant restaurant, string dish)
+    {
+        if (Current?.PurchaseOf(dish) is not { } charge) return null;
+        Current._purchases.Remove(dish);
+        if (charge.Currency == Currency.Coins) CreditCoins(restaurant, -charge.Amount, LedgerCause.Refund, dish);
+        else CreditDiamonds(-charge.Amount, LedgerCause.Refund, dish);
+        return charge;
+    }
+
     /// <summary>Diamond balances at or below this are nothing.</summary>
     public const double DIAMONDS_FLOOR = 0.01f;
 
@@ -73,6 +90,7 @@ public sealed class Ledger
         if (entry.Currency == Currency.Coins) _netCoins += entry.Amount;
         else _netDiamonds += entry.Amount;
         _totals[(entry.Currency, entry.Cause)] = Total(entry.Currency, entry.Cause) + entry.Amount;
+        if (entry.Cause == LedgerCause.Purchase && entry.About != null) _purchases[entry.About] = entry;
         Posted?.Invoke(entry);
     }
 }

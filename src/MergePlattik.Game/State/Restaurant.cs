@@ -71,8 +71,8 @@ public sealed class Restaurant
 
     /// <summary>
     /// The restaurant's configuration, looked up by id on first use. A saved id that the configuration no
-    /// longer has falls back to the first configured restaurant (after the lookup's warning), so an old or
-    /// edited save still plays.
+    /// longer has falls back to the starting restaurant 1 (after the lookup's warning), so an old or edited
+    /// save still plays.
     /// </summary>
     [JsonIgnore]
     public RestaurantData Data
@@ -104,7 +104,9 @@ public sealed class Restaurant
     private static RestaurantData FallbackData()
     {
         List<RestaurantData> all = GameConfig.Instance.allRestaurants;
-        return all.Count > 0 ? all[0] : new RestaurantData { id = 1 };
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].id == GameConfigCheck.StartingRestaurantId) return all[i];
+        return all.Count > 0 ? all[0] : new RestaurantData { id = GameConfigCheck.StartingRestaurantId };
     }
 
     /// <summary>Current coins; a rise is added to <see cref="LifetimeCoins"/>, a fall only lowers the coins.</summary>

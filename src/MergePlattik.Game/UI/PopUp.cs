@@ -237,8 +237,18 @@ public sealed class PopUp : Component, IPointerDownHandler
     {
         if (!_popupAppeared || _popupHiddingStarted) return;
         _popupHiddingStarted = true;
+        // A popup on its way out takes no more presses: a second answer would overwrite the first. It still
+        // blocks the touches, so none reaches the game under it either.
+        (GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>()).Interactable = false;
         OnPopupStartedClosingEvent?.Invoke(this);
         AnimateClosing();
+    }
+
+    /// <summary>Closes now, or, while the popup is still appearing (when it cannot close yet), as soon as it has appeared.</summary>
+    public void ClosePopupOnceAppeared()
+    {
+        if (_popupAppeared) ClosePopup();
+        else OnPopupShownCallback += static p => p.ClosePopup();
     }
 
     /// <summary>Closes without the closing animation (one frame later).</summary>
@@ -264,7 +274,8 @@ public sealed class PopUp : Component, IPointerDownHandler
     /// <summary>The back key: only the top-most popup closes, and only once it has appeared.</summary>
     public void GDManager_OnAndroidBackButtonPressed()
     {
-        if (SceneObject.IsBeingDestroyed) return;
+        // Read at the press, so a popup can refuse the back key for a while (the lucky wheel while it turns).
+        if (SceneObject.IsBeingDestroyed || !closeOnAndroidBackButton) return;
         int mine = SceneObject.SiblingIndex;
         s_popups.Clear();
         Host.FindObjectsOfType(s_popups);

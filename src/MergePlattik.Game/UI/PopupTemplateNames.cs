@@ -10,4 +10,6 @@ public static class PopupTemplateNames
     public const string BigMerge = "MergePopup";
     public const string HelpingHand = "HelpingHand";
     public const string Career = "CareerPopup";
+    public const string Offline = "OfflinePopup";
+    public const string Missions = "MissionsPopup";
 }

@@ -65,6 +65,19 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void A_zero_delay_call_scheduled_from_inside_a_call_runs_in_the_next_frame_not_the_same_one()
+    {
+        var (h, owner, frames) = Make();
+        owner.Invoke(() =>
+        {
+            frames.Add(Frame(h));
+            owner.Invoke(() => frames.Add(Frame(h)), 0f);
+        }, 0f);
+        h.Step(4);
+        Assert.Equal([1L, 2L], frames);
+    }
+
+    [Fact]
     public void A_repeating_call_keeps_its_rhythm_and_pays_every_beat_a_long_frame_owes()
     {
         var (h, owner, frames) = Make();

@@ -55,6 +55,11 @@ public class EasingTests
     [InlineData(Ease.InOutBack, 0.25f, -0.0996818f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
     [InlineData(Ease.OutBounce, 1f / 2.75f, 1f)]
+    // The third and fourth bounces: their lowest points and a point on each side.
+    [InlineData(Ease.OutBounce, 2.25f / 2.75f, 0.9375f)]
+    [InlineData(Ease.OutBounce, 0.8f, 0.94f)]
+    [InlineData(Ease.OutBounce, 2.625f / 2.75f, 0.984375f)]
+    [InlineData(Ease.OutBounce, 0.95f, 0.98453125f)]
     [InlineData(Ease.InBounce, 0.5f, 0.234375f)]
     [InlineData(Ease.InOutBounce, 0.25f, 0.1171875f)]
     [InlineData(Ease.InOutElastic, 0.5f, 0.5f)]
@@ -89,18 +94,22 @@ public class EasingTests
         Assert.True(Peak(Easing.DefaultOvershoot) > Peak(1f));
     }
 
+    // The out curve's known value at t = 0.8 anchors the mirror: a fault in a curve the others are built from
+    // would keep them mirrored.
     [Theory]
-    [InlineData(Ease.InSine, Ease.OutSine)]
-    [InlineData(Ease.InQuad, Ease.OutQuad)]
-    [InlineData(Ease.InCubic, Ease.OutCubic)]
-    [InlineData(Ease.InQuart, Ease.OutQuart)]
-    [InlineData(Ease.InQuint, Ease.OutQuint)]
-    [InlineData(Ease.InExpo, Ease.OutExpo)]
-    [InlineData(Ease.InCirc, Ease.OutCirc)]
-    [InlineData(Ease.InBack, Ease.OutBack)]
-    [InlineData(Ease.InBounce, Ease.OutBounce)]
-    public void Out_curves_mirror_in_curves_and_in_out_curves_are_point_symmetric(Ease inEase, Ease outEase)
+    [InlineData(Ease.InSine, Ease.OutSine, 0.9510565f)]
+    [InlineData(Ease.InQuad, Ease.OutQuad, 0.96f)]
+    [InlineData(Ease.InCubic, Ease.OutCubic, 0.992f)]
+    [InlineData(Ease.InQuart, Ease.OutQuart, 0.9984f)]
+    [InlineData(Ease.InQuint, Ease.OutQuint, 0.99968f)]
+    [InlineData(Ease.InExpo, Ease.OutExpo, 0.99609375f)]
+    [InlineData(Ease.InCirc, Ease.OutCirc, 0.9797959f)]
+    [InlineData(Ease.InBack, Ease.OutBack, 1.0464506f)]
+    [InlineData(Ease.InBounce, Ease.OutBounce, 0.94f)]
+    public void Out_curves_mirror_in_curves_and_in_out_curves_are_point_symmetric(Ease inEase, Ease outEase, float outAt08)
     {
+        Assert.Equal(outAt08, Easing.Evaluate(outEase, 0.8f), 1e-5f);
+        Assert.Equal(1f - outAt08, Easing.Evaluate(inEase, 0.2f), 1e-5f);
         Ease inOut = inEase + 2;
         for (int i = 1; i < 20; i++)
         {

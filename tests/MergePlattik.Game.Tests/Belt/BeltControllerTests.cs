@@ -147,6 +147,30 @@ public class BeltControllerTests
     }
 
     [Fact]
+    public void A_bonus_granted_again_in_the_last_quarter_second_of_the_previous_one_keeps_its_counter()
+    {
+        using var f = new BeltFixture(15f);
+        f.Restaurant.bonusesList.Add(SpeedBonus(BonusData.Application.PerRestaurant, 2f, remaining: 0.4f, startTime: f.Headless.Clock.Now.Ticks));
+        Label counter = null!;
+        f.Setup(belt =>
+        {
+            counter = UiFactory.Label(f.Host, belt.SceneObject, "SpeedCounter", "", Vector2.Zero, new Vector2(100, 40), 30);
+            belt.speedBonusButtonCounter = counter;
+        });
+        // The first bonus ends at 0.4 s, while its counter waits for its tick at 0.5 s; the second comes at 0.45 s.
+        f.Headless.Advance(0.45f);
+        Assert.Equal(1f, f.Belt.CurrentSpeed);
+        f.Restaurant.bonusesList.Add(SpeedBonus(BonusData.Application.PerRestaurant, 2f, remaining: 60f, startTime: f.Headless.Clock.Now.Ticks));
+        f.Belt.ApplyTimedSpeedBonus();
+
+        f.Headless.Advance(0.3f);
+
+        Assert.Equal(2f, f.Belt.CurrentSpeed);
+        Assert.True(counter.SceneObject.ActiveSelf);
+        Assert.Equal("00:59", counter.Text);
+    }
+
+    [Fact]
     public void A_timed_bonus_that_ran_out_while_the_game_was_closed_is_gone_at_the_next_start()
     {
         var closedAt = new DateTime(2026, 12, 1, 12, 0, 0);

@@ -95,5 +95,15 @@ internal sealed class BeltFixture : IDisposable
 
     public static Vector2 Position(BeltProduct plate) => plate.Transform.Position;
 
-    public void Dispose() => Host.Quit();
+    /// <summary>Quits the host and removes the data folder the host was given.</summary>
+    public void Dispose()
+    {
+        Host.Quit();
+        try
+        {
+            if (Directory.Exists(Headless.DataFolder)) Directory.Delete(Headless.DataFolder, true);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
 }

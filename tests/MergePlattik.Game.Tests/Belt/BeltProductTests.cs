@@ -59,6 +59,7 @@ public class BeltProductTests
         Vector2 stoppedWhere = BeltFixture.Position(first.PlateOf(record));
         Assert.Equal(0.37f + 1.3f / (100f / 15f), stoppedAt, 0.003f);
         first.Dispose(); // the game stops
+        Assert.False(Directory.Exists(first.Headless.DataFolder)); // and leaves no data folder behind
 
         using var restarted = new BeltFixture(first.Restaurant).Setup();
         var plate = restarted.PlateOf(record);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MergePlattik.Engine.Audio;
 using MergePlattik.Game.Belt;
 
@@ -44,6 +45,48 @@ public class ServiceZoneTests
         // The label goes once its sound has played.
         f.Headless.Advance(1.2f);
         Assert.Null(f.Host.FindObjectOfType<ServiceZoneEffect>());
+    }
+
+    [Fact]
+    public void A_label_played_again_starts_as_a_new_one_would_whatever_the_service_before_it()
+    {
+        using var f = new BeltFixture().Setup();
+        f.ServiceZone.StartEffect(90, false);
+        ServiceZoneEffect first = f.Headless.Find<ServiceZoneEffect>();
+        Engine.Color madeColor = first.coinsLabel!.Color;
+        Vector2 madeAt = first.Transform.AnchoredPosition;
+        f.Headless.Advance(1.5f);
+
+        // A tapped service (brighter, bigger) on the same label, then a plain one: nothing of the tap stays.
+        f.ServiceZone.StartEffect(135, true);
+        Assert.Same(first, f.Headless.Find<ServiceZoneEffect>());
+        f.Headless.Advance(1.5f);
+        f.ServiceZone.StartEffect(90, false);
+        ServiceZoneEffect again = f.Headless.Find<ServiceZoneEffect>();
+        Assert.Same(first, again);
+        Assert.Equal("+90", again.coinsLabel!.Text);
+        Assert.Equal(madeColor, again.coinsLabel.Color);
+        Assert.Equal(madeAt, again.Transform.AnchoredPosition);
+        Assert.Equal(1f, again.textContainer!.Alpha);
+        f.Headless.Advance(0.3f);
+        Assert.Equal(1f, again.Transform.LocalScale.X, 0.01f);
+        f.Headless.Advance(0.65f);
+        Assert.Equal(madeAt.Y + 20, again.Transform.AnchoredPosition.Y, 1f);
+    }
+
+    [Fact]
+    public void Services_close_together_each_get_a_label_of_their_own()
+    {
+        using var f = new BeltFixture().Setup();
+        var labels = new List<ServiceZoneEffect>();
+        for (int i = 0; i < 3; i++)
+        {
+            f.ServiceZone.StartEffect(10 + i, false);
+            f.Headless.Advance(0.2f);
+        }
+        f.Host.FindObjectsOfType(labels);
+        Assert.Equal(3, labels.Distinct().Count());
+        Assert.Equal(["+10", "+11", "+12"], labels.Select(l => l.coinsLabel!.Text));
     }
 
     [Theory]

@@ -104,4 +104,21 @@ public class TrashCanTests
         h.Settle();
         Assert.Single(h.Restaurant.mergezoneProducts);
     }
+
+    [Fact]
+    public void A_quick_enter_and_leave_leaves_one_border_tween_not_two_fighting()
+    {
+        using var h = new GameHarness();
+        TrashCan can = CanOf(h);
+        can.ZoomIn();
+        int running = h.Host.Tweens.ActiveCount;
+
+        for (int i = 0; i < 4; i++)
+        {
+            can.ZoomOut();
+            can.ZoomIn();
+        }
+
+        Assert.Equal(running, h.Host.Tweens.ActiveCount);
+    }
 }

@@ -39,12 +39,20 @@ public sealed class ApplyBonusTests
         h.Game.ApplyBonus(Grant(bonus), 5, false);
         Assert.Equal(coins, h.Restaurant.Coins);
         Assert.Equal(rate * hours * 3600, Assert.Single(h.Restaurant.bonusesList).customDataDouble);
-        h.Advance(2.5f);
+        // The announcement, then the coins fly to the balance in equal parts.
+        h.Advance(2f);
+        Assert.Equal(0, WarpPaid(h));
+        h.Advance(3f);
 
-        Assert.Equal(rate * hours * 3600, h.Books.Entries.Where(e => e.Cause == MergePlattik.Game.Game.BonusPayouts.WarpPayout).Sum(e => e.Amount));
+        double paid = WarpPaid(h);
+        Assert.InRange(paid, rate * hours * 3600 - 0.5, rate * hours * 3600 + 0.5);
+        Assert.Equal(Math.Round(h.Restaurant.Coins), h.Restaurant.Coins);
         Assert.Empty(h.Restaurant.bonusesList);
         Assert.Equal(15, h.Data.diamonds);
     }
+
+    private static double WarpPaid(GameHarness h) =>
+        h.Books.Entries.Where(e => e.Cause == MergePlattik.Game.Game.BonusPayouts.WarpPayout).Sum(e => e.Amount);
 
     [Fact]
     public void The_listed_figures_hold_ten_coins_a_second_warp_two_hours_and_five_percent_of_a_thousand()
@@ -77,7 +85,7 @@ public sealed class ApplyBonusTests
         double coins = h.Restaurant.Coins;
 
         h.Game.ApplyBonus(Grant("Bonus_Lifetime_5"), 0, false);
-        h.Settle();
+        h.Advance(5f);
 
         Assert.Equal(coins + 50, h.Restaurant.Coins, 4);
     }
@@ -262,5 +270,43 @@ public sealed class ApplyBonusTests
         BonusDataModel running = Assert.Single(h.Restaurant.bonusesList);
         Assert.InRange(running.remainingTime, 289, 290.1f);
         Assert.Equal(2f, h.Headless.Find<BeltController>().CurrentSpeed);
+    }
+
+    [Fact]
+    public void Three_diamonds_fly_in_fractional_parts_and_end_exactly_on_the_amount()
+    {
+        using var h = Quiet();
+        h.Data.diamonds = 4;
+        var seen = new List<double>();
+        h.Game.ApplyBonus(Grant("Bonus_Diamonds_3"), 0, false);
+        for (int i = 0; i < 60; i++)
+        {
+            h.Advance(0.1f);
+            seen.Add(h.Data.diamonds);
+        }
+
+        Assert.Equal(7, h.Data.diamonds);
+        Assert.Contains(seen, d => d > 4 && d < 7 && d != Math.Round(d));
+        Assert.Empty(h.Restaurant.bonusesList);
+    }
+
+    [Fact]
+    public void A_payout_cut_short_half_way_pays_only_what_was_still_owed_at_the_next_start()
+    {
+        using var h = Quiet();
+        h.Place(3, 1);
+        h.Place(4, 2);
+        h.Game.ApplyBonus(Grant("Bonus_Warp_1h"), 0, false);
+        double total = h.Restaurant.bonusesList[0].customDataDouble;
+        // The announcement is over and some of the coins have landed.
+        for (int i = 0; i < 80 && WarpPaid(h) == 0; i++) h.Advance(0.05f);
+        h.Advance(0.1f);
+        Assert.InRange(WarpPaid(h), 1, total - 1);
+        Assert.InRange(h.Restaurant.bonusesList[0].customDataDouble, 1, total - 1);
+
+        h.Restart();
+
+        Assert.Empty(h.Restaurant.bonusesList);
+        Assert.InRange(WarpPaid(h), total - 0.5, total + 0.5);
     }
 }

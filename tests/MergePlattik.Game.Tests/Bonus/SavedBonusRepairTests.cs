@@ -31,6 +31,7 @@ public sealed class SavedBonusRepairTests
         { "speed backwards", Speed(value: -2), false, 0 },
         { "speed NaN", Speed(value: float.NaN), false, 0 },
         { "huge speed", Speed(value: 1e9f), true, BonusListCheck.MAX_SPEED_FACTOR },
+        { "a year left", Speed(remaining: 365 * 86400f), true, 2f },
         { "pending NaN", Warp(double.NaN), false, 0 },
         { "pending negative", Warp(-5), false, 0 },
         { "pending sound", Warp(1234.5), true, 1f },

@@ -147,6 +147,25 @@ public class ContentTests
     }
 
     [Fact]
+    public void Repair_KeepsTheAuthoredTiersAndFillsInOnlyWhatIsMissing()
+    {
+        _ = new HeadlessHost();
+        var tasty = new QualitySettings.Data { quailtyType = QualitySettings.Type.Tasty, requiredOrders = 7, coinsIncreasePct = 1.3f, plateSprite = "plate_mine", color = Color.Black };
+        var heaven = new QualitySettings.Data { quailtyType = QualitySettings.Type.Heaven, requiredOrders = 40, coinsIncreasePct = 3f };
+        var r = new RestaurantData { id = 1, products = [new ProductData { level = 1 }], qualitySettings = new QualitySettings { data = [tasty, null!, heaven] } };
+
+        GameConfigCheck.CheckAndRepair(new GameConfig { allRestaurants = [r] });
+
+        QualitySettings.Data[] tiers = r.qualitySettings!.data;
+        Assert.Equal([QualitySettings.Type.Common, QualitySettings.Type.Tasty, QualitySettings.Type.Heaven], tiers.Select(t => t.quailtyType));
+        Assert.Equal(0, tiers[0].requiredOrders);
+        Assert.Same(tasty, tiers[1]);
+        Assert.Equal((7, 1.3f, "plate_mine", Color.Black), (tasty.requiredOrders, tasty.coinsIncreasePct, tasty.plateSprite, tasty.color));
+        Assert.Same(heaven, tiers[2]);
+        Assert.Equal((40, 3f, "plate_heaven"), (heaven.requiredOrders, heaven.coinsIncreasePct, heaven.plateSprite));
+    }
+
+    [Fact]
     public void Repair_AddsTheStartingRestaurantWhenItIsMissing()
     {
         _ = new HeadlessHost();

@@ -32,6 +32,8 @@ internal sealed class BonusPlayer
     public int TokensTaken { get; private set; }
     public int SpeedBoosts { get; private set; }
     public int Restarts { get; private set; }
+    public int Spins { get; private set; }
+    public int Warps { get; private set; }
 
     /// <summary>Plays <paramref name="gameSeconds"/> of game time: ordinary steps, the bonuses whenever they show, and quits.</summary>
     public void Play(float gameSeconds)
@@ -44,6 +46,8 @@ internal sealed class BonusPlayer
             int roll = _random.Next(100);
             if (H.Headless.Find<FlyingBonusController>().CurrentToken is { Touchable: true } token && roll < 70) TakeToken(token);
             else if (roll < 8) BuySpeed();
+            else if (roll < 14) SpinTheWheel();
+            else if (roll < 17) BuyWarp();
             else Session.Step();
             Session.CloseOpenPopupsByTap();
             Check();
@@ -81,6 +85,44 @@ internal sealed class BonusPlayer
         MaybeQuitMidway();
     }
 
+    private void SpinTheWheel()
+    {
+        SceneObject? button = H.Host.FindObject(LuckySpinTemplates.SideButtonName);
+        if (button is not { ActiveInHierarchy: true }) return;
+        H.Headless.Tap(button);
+        H.Advance(1f);
+        if (H.Host.FindObjectOfType<LuckySpinPopup>() is not { } wheel) return;
+        string choice = _random.Next(2) == 0 ? LuckySpinTemplates.DiamondsButtonName : LuckySpinTemplates.FreeButtonName;
+        Session.Journal.Add($"spin by {choice}");
+        BeforeGrant();
+        if (wheel.SceneObject.FindDeep(choice) is { ActiveInHierarchy: true } pressed) H.Headless.Tap(pressed);
+        if (wheel.IsSpinning) Spins++;
+        // A save mid-spin grants the drawn prize, so the quit may add to what is owed, never take from it.
+        MaybeQuitMidway(7f, prizeGrantedOnSave: true);
+    }
+
+    private void BuyWarp()
+    {
+        SceneObject? button = H.Host.FindObject(LastingBonusTemplates.WarpButtonName);
+        if (button is not { ActiveInHierarchy: true }) return;
+        H.Headless.Tap(button);
+        H.Settle();
+        var rows = new List<MergePlattik.Game.Shop.WarpShopItem>();
+        H.Host.FindObjectsOfType(rows);
+        if (rows.Count == 0 || H.Host.FindObjectOfType<MergePlattik.Game.Shop.Shop>() is not { } shop) return;
+        MergePlattik.Game.Shop.WarpShopItem row = rows[_random.Next(rows.Count)];
+        shop.ScrollView!.ScrollIntoView(row.Transform);
+        H.Advance(0.1f);
+        SceneObject? press = row.buttonParent!.FindDeep(WarpShopTemplates.FreeButtonTemplate)
+            ?? (row.paidButton is { Interactable: true, SceneObject.ActiveSelf: true } paid ? paid.SceneObject : null);
+        if (press == null) return;
+        Session.Journal.Add($"warp {row.bonusData?.name} by {press.Name}");
+        BeforeGrant();
+        H.Headless.Tap(press);
+        Warps++;
+        MaybeQuitMidway(4f);
+    }
+
     private string Pick(bool diamondsAllowed) => _random.Next(4) switch
     {
         0 => "Button Close",
@@ -89,9 +131,9 @@ internal sealed class BonusPlayer
     };
 
     /// <summary>Quits at a random frame of the popup's closing and the announcement, or lets it all play out.</summary>
-    private void MaybeQuitMidway()
+    private void MaybeQuitMidway(float within = 2.6f, bool prizeGrantedOnSave = false)
     {
-        float after = (float)_random.NextDouble() * 2.6f;
+        float after = (float)_random.NextDouble() * within;
         H.Advance(after);
         AfterGrant();
         if (_random.Next(3) != 0)
@@ -107,7 +149,9 @@ internal sealed class BonusPlayer
         H.Settle();
         Session.CloseOpenPopupsByTap();
         // A quit pays what was owed at the next start: no more, no less.
-        if (Math.Abs(OwedAndPaid() - before) > 1e-6 * Math.Max(1, before))
+        double afterQuit = OwedAndPaid();
+        bool wrong = prizeGrantedOnSave ? afterQuit < before - 1e-6 : Math.Abs(afterQuit - before) > 1e-6 * Math.Max(1, before);
+        if (wrong)
             Assert.Fail($"the instant bonuses owed and paid {before} before the quit and {OwedAndPaid()} after it");
     }
 

@@ -14,15 +14,24 @@ public sealed class BonusSessionTests
         using var h = new GameHarness(seed, developmentBuild: developmentBuild, prepare: g =>
         {
             g.TutorialState = TutorialManager.State.Step_3_04_Phase3Finished;
-            g.Data.diamonds = 40;
+            g.Data.diamonds = 150;
         });
         var player = new BonusPlayer(new PlayerSession(h, seed), seed);
 
-        player.Play(20 * 60);
+        player.Play(12 * 60);
+        for (int more = 0; more < 10 && h.Restaurant.playerLevel < Bonuses.WarpBonusController.WARP_LEVEL; more++) player.Play(120);
+        player.Play(5);
+        // Long enough away for the free warp to come back.
+        h.Restart(away: TimeSpan.FromHours(5));
+        h.Settle();
+        player.Session.CloseOpenPopupsByTap();
+        player.Play(10 * 60);
 
         Assert.True(player.TokensTaken >= 4, $"only {player.TokensTaken} tokens taken");
         Assert.True(player.Restarts >= 1, "never quit mid-way");
         Assert.True(player.SpeedBoosts >= 1 || h.Restaurant.playerLevel < 3, "never bought the speed x2");
+        Assert.True(player.Spins >= 1 || h.Restaurant.playerLevel < 4, "never spun the wheel");
+        Assert.True(player.Warps >= 1 || h.Restaurant.playerLevel < Bonuses.WarpBonusController.WARP_LEVEL, $"never bought a warp (level {h.Restaurant.playerLevel}, diamonds {h.Data.diamonds}, {string.Join(" | ", player.Session.Journal.Where(j => j.StartsWith("warp", StringComparison.Ordinal)).Take(3))})");
     }
 
     [Fact]

@@ -92,8 +92,10 @@ internal sealed class PlayerSession
         var (from, to) = pairs[_random.Next(pairs.Count)];
         int level = H.LevelOn(from);
         Journal.Add($"drag {from} (level {level}) onto {to}");
+        int merges = H.Restaurant.numberOfMerges;
         H.Drag(from, to);
-        Merges++;
+        // Only what the restaurant counted: a drag that merged nothing counts nothing.
+        Merges += H.Restaurant.numberOfMerges - merges;
     }
 
     /// <summary>Drags a dish to another spot, free or holding another dish, as a player tidying the board does.</summary>

@@ -62,8 +62,8 @@ public sealed class WholeSessionTests
             session.Play(25);
             session.StartSomethingAndStop();
             int before = h.Restaurant.mergezoneProducts.Count;
-            // What an open reward popup still owes is paid before the save.
-            double coins = h.Restaurant.Coins + h.Game.Rewards.OwedCoins;
+            // What an open reward popup still owes, and what is still flying into the counter, is paid before the save.
+            double coins = h.Restaurant.Coins + h.Game.Rewards.OwedCoins + InFlight(h);
             h.Restart();
             session.Journal.Add("restart");
             // A merge cut short keeps both dishes or becomes the merged one; nothing else may change.
@@ -133,7 +133,8 @@ public sealed class WholeSessionTests
         h.Settle();
         new PlayerSession(h, 29).CloseOpenPopupsByTap();
 
-        Assert.True(h.Data.diamonds >= diamonds + reward.Diamonds, $"diamonds went from {diamonds} to {h.Data.diamonds}, the reward was {reward.Diamonds}");
+        // Exactly once: the belt earns no diamonds, so any other amount is a reward lost or paid twice.
+        Assert.Equal(diamonds + reward.Diamonds, h.Data.diamonds);
     }
 
     [Fact]
@@ -161,6 +162,14 @@ public sealed class WholeSessionTests
 
         Assert.Null(h.Host.FindObjectOfType<MergePopup>());
         Assert.Equal(diamonds + reward, h.Data.diamonds);
+    }
+
+    /// <summary>The coins still flying into the counter.</summary>
+    private static double InFlight(GameHarness h)
+    {
+        var payouts = new List<MergePlattik.Game.Bonuses.PayoutComponent>();
+        h.Host.FindObjectsOfType(payouts);
+        return payouts.Sum(p => p.OwedCoins);
     }
 
     /// <summary>How far a plate moves along the belt in one frame, as a fraction of the loop.</summary>
@@ -196,8 +205,8 @@ public sealed class WholeSessionTests
         session.Play(60);
     }
 
-    [Fact(Skip = "Nothing places the free products for the time away yet: GameManager only spawns them when the offline earnings report, and those are not in the scene")]
-    public void Hours_away_fill_the_free_spots_with_free_boxes_a_quarter_second_apart()
+    [Fact]
+    public void Hours_away_fill_the_free_spots_with_free_boxes_a_quarter_second_apart_once_the_earnings_are_taken()
     {
         using var h = new GameHarness(13);
         h.Place(2, 1);
@@ -206,7 +215,13 @@ public sealed class WholeSessionTests
         Assert.True(free >= 2);
 
         h.Restart(away: TimeSpan.FromHours(5));
-        h.Advance(0.1f);
+        var offline = h.Host.FindObjectOfType<MergePlattik.Game.Bonuses.OfflinePopup>();
+        Assert.NotNull(offline);
+        h.Advance(1.2f);
+        Assert.Equal(2, h.Restaurant.mergezoneProducts.Count);
+        h.Headless.Tap(offline.SceneObject.FindDeep(OfflinePopupTemplate.CollectButtonName)!);
+        h.Advance(0.3f + 2 * MergePlattik.Engine.Headless.HeadlessHost.FrameSeconds);
+        Assert.Null(h.Host.FindObjectOfType<MergePlattik.Game.Bonuses.OfflinePopup>());
         Assert.Equal(3, h.Restaurant.mergezoneProducts.Count);
         h.Advance(MergePlattik.Game.Game.GameManager.OFFLINE_SPAWN_GAP * free);
 

@@ -51,7 +51,7 @@ public class SavedClockTests
             g.TutorialState = Tutorial.TutorialManager.State.Step_3_04_Phase3Finished;
             bonus = new BonusDataModel
             {
-                guid = "BeltSpeedX2", bonusType = BonusData.Type.BeltSpeed, application = BonusData.Application.PerRestaurant,
+                guid = "Bonus_BeltSpeed_x2", bonusType = BonusData.Type.BeltSpeed, application = BonusData.Application.PerRestaurant,
                 valueType = BonusData.ValueType.Amount, value = 2, duration = 300, remainingTime = 290, startTime = SavedTicks(g.Clock.Now, offset),
             };
             g.Restaurant.bonusesList.Add(bonus);

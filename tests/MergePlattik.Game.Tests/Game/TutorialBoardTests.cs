@@ -101,21 +101,23 @@ public sealed class TutorialBoardTests
         Assert.Equal(expected, h.TutorialState);
     }
 
+    /// <summary>
+    /// What the lesson's purchase charged is gone with the run, so a restart keeps the dish the player paid for
+    /// and gives nothing back (a diamond price never paid would make diamonds); the lesson asks again.
+    /// </summary>
     [Fact]
-    public void A_restart_during_the_shop_purchase_undoes_it()
+    public void A_restart_during_the_shop_purchase_keeps_the_dish_and_gives_nothing_back()
     {
         using var h = Start(Step.Step_2_06_ShopPurchaseFinished);
         h.Place(1, 1);
         h.Place(3, 2);
         h.Data.diamonds = 5;
         h.Data.tutorialState = Step.Step_2_06_ShopPurchaseFinished;
-        int refund = h.Restaurant.Data.GetProductDataForLevel(3)!.priceDiamond;
 
         h.Restart();
 
         Assert.Equal(Step.Step_2_04_SpeedX2Activated, h.TutorialState);
-        Assert.Equal(1, h.LevelOn(1));
-        Assert.Equal(0, h.LevelOn(2));
-        Assert.Equal(5 + refund, h.Data.diamonds);
+        Assert.Equal((1, 3), (h.LevelOn(1), h.LevelOn(2)));
+        Assert.Equal(5, h.Data.diamonds);
     }
 }

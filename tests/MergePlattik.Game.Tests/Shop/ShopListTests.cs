@@ -46,6 +46,9 @@ public sealed class ShopListTests
         using var h = ShopFixture.Harness(10);
         var rows = h.Game.ShopItemsList.ToList();
         Assert.Equal(h.Restaurant.Data.MaxProductLevel, rows.Count);
+        // Something drawn above the top bar (a tutorial hand, an overlay) must stay above it.
+        h.Host.CreateObject("Overlay", h.Game.canvasUI);
+        int place = h.Game.hudTop!.SiblingIndex;
         Assert.Equal("Shop Item 7", rows[6].SceneObject.Name);
 
         for (int round = 0; round < 2; round++)
@@ -56,6 +59,9 @@ public sealed class ShopListTests
             Assert.True(h.Game.hudTop!.SiblingIndex > h.Game.ShopPopup!.SceneObject.SiblingIndex);
             h.ClosePopups();
             Assert.Null(h.Game.ShopPopup);
+            // The top bar goes back to its place among its siblings.
+            Assert.Same(h.Game.canvasUI, h.Game.hudTop!.Parent);
+            Assert.Equal(place, h.Game.hudTop.SiblingIndex);
             Assert.Equal(rows, h.Game.ShopItemsList);
             Assert.All(rows, r => Assert.Same(h.Game.shopItemsPool, r.SceneObject.Parent));
             Assert.All(rows, r => Assert.False(r.SceneObject.ActiveSelf));

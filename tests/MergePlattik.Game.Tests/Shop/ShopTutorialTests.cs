@@ -30,22 +30,28 @@ public sealed class ShopTutorialTests
         Assert.False(ShopFixture.IsOpen(h));
     }
 
-    [Fact]
-    public void Closing_the_shop_right_after_the_lesson_purchase_takes_the_dish_back_and_refunds_it()
+    // The lesson's purchase is bought from a coin row (level 1) or a diamond row (level 2, 5 diamonds).
+    [Theory]
+    [InlineData(1, 100, 0)]
+    [InlineData(2, 0, 5)]
+    public void Closing_the_shop_right_after_the_lesson_purchase_takes_the_dish_back_and_reverses_exactly_its_charge(int level, double coinsPaid, double diamondsPaid)
     {
         using var h = Lesson();
+        double coins = h.Restaurant.Coins;
+        int bought = h.Restaurant.GetProductPurchasedInfo(level).numberOfPurchases;
         ShopFixture.Open(h);
-        ShopFixture.Press(h, 2);
+        ShopFixture.Press(h, level);
         h.Settle();
         Assert.Equal(TutorialManager.State.Step_2_06_ShopPurchaseFinished, h.TutorialState);
-        Assert.Equal([2], ShopFixture.BoardLevels(h));
-        Assert.Equal(15, h.Data.diamonds);
+        Assert.Equal([level], ShopFixture.BoardLevels(h));
+        Assert.Equal((coins - coinsPaid, 20 - diamondsPaid), (h.Restaurant.Coins, h.Data.diamonds));
 
         CloseShop(h);
         Assert.Equal(TutorialManager.State.Step_2_04_SpeedX2Activated, h.TutorialState);
         Assert.Empty(h.Restaurant.mergezoneProducts);
         Assert.Null(h.ProductOn(1) ?? h.ProductOn(2) ?? h.ProductOn(3) ?? h.ProductOn(4) ?? h.ProductOn(5) ?? h.ProductOn(6));
-        Assert.Equal(20, h.Data.diamonds);
+        Assert.Equal((coins, 20d, bought), (h.Restaurant.Coins, h.Data.diamonds, h.Restaurant.GetProductPurchasedInfo(level).numberOfPurchases));
+        Assert.Empty(h.Books.Faults(h.Restaurant.Coins, h.Data.diamonds));
     }
 
     [Fact]

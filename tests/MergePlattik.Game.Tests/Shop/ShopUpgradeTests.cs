@@ -63,11 +63,11 @@ public sealed class ShopUpgradeTests
         Assert.Equal(0, ShopPopup.FreeUpgradeProductLevel(level));
     }
 
-    // answer, diamonds before, upgrade placed, diamonds after (a short balance ends at 0)
+    // answer, diamonds before, upgrade placed, diamonds after (exactly the price leaves 0)
     [Theory]
     [InlineData(Answer.Free, 10, 8, 10)]
     [InlineData(Answer.Diamonds, 10, 8, 7)]
-    [InlineData(Answer.Diamonds, 2, 8, 0)]
+    [InlineData(Answer.Diamonds, 3, 8, 0)]
     public void An_accepted_offer_places_the_upgrade_and_the_next_offer_comes_after_five_more_purchases(Answer answer, double diamonds, int placed, double diamondsAfter)
     {
         using var h = ShopFixture.Harness(12, diamonds: diamonds, video: RewardedAvailability.Never);

@@ -69,18 +69,21 @@ public class JsonRecordTests
         Assert.Equal("-", back.title);
     }
 
+    // Each malformed text is refused by the reader itself (a fault of its own, a null reference or an index out
+    // of range, would not be a refusal); the saved-game store turns a refusal into a corrupt file.
     [Theory]
-    [InlineData("""{ "count": "seven" }""")]
-    [InlineData("""{ "count": 1.5 }""")]
-    [InlineData("""{ "numbers": 4 }""")]
-    [InlineData("""{ "words": [null] }""")]
-    [InlineData("""{ "items": [3] }""")]
-    [InlineData("""[1, 2]""")]
-    [InlineData("""{ "count": 1 """)]
-    [InlineData("")]
-    public void Malformed_text_throws_for_the_caller_to_reject(string text)
+    [InlineData("""{ "count": "seven" }""", typeof(InvalidOperationException))]
+    [InlineData("""{ "count": 1.5 }""", typeof(FormatException))]
+    [InlineData("""{ "numbers": 4 }""", typeof(InvalidDataException))]
+    [InlineData("""{ "words": [null] }""", typeof(InvalidDataException))]
+    [InlineData("""{ "items": [3] }""", typeof(InvalidDataException))]
+    [InlineData("""[1, 2]""", typeof(InvalidDataException))]
+    [InlineData("""{ "count": 1 """, typeof(System.Text.Json.JsonException))]
+    [InlineData("", typeof(System.Text.Json.JsonException))]
+    public void Malformed_text_throws_for_the_caller_to_reject(string text, Type refusal)
     {
-        Exception e = Record.Exception(() => Decode(text));
+        Exception? e = Record.Exception(() => Decode(text));
         Assert.NotNull(e);
+        Assert.IsAssignableFrom(refusal, e);
     }
 }

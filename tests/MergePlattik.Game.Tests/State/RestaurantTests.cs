@@ -132,9 +132,12 @@ public class RestaurantTests
         Assert.Single(GDManager.Instance!.allRestaurants);
     }
 
-    [Fact]
-    public void Data_OfASavedIdWithoutConfiguration_FallsBackToAConfiguredRestaurant()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // another restaurant is configured first
+    public void Data_OfASavedIdWithoutConfiguration_FallsBackToTheStartingRestaurant(bool anotherFirst)
     {
+        if (anotherFirst) GameConfig.Instance.allRestaurants.Insert(0, new RestaurantData { id = 2, initialBeltSpeed = 30 });
         var saved = new Restaurant { id = 77 };
         Assert.Equal(1, saved.Data.id);
         Assert.Contains(_headless.Host.Log.Recent, l => l.Contains("restaurant id 77", StringComparison.Ordinal));

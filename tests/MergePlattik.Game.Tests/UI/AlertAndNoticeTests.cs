@@ -22,6 +22,23 @@ public class AlertAndNoticeTests
         Assert.Equal([expected], answers);
     }
 
+    // Once the alert has started to hide its buttons take no more presses: the first answer stands.
+    [Theory]
+    [InlineData(Alert.ButtonYesName, Alert.ButtonNoName, Id.Yes)]
+    [InlineData(Alert.ButtonNoName, Alert.ButtonYesName, Id.No)]
+    public void A_second_answer_while_the_alert_closes_changes_nothing(string first, string second, Id expected)
+    {
+        var f = new PopupFixture();
+        var answers = new List<Id>();
+        Alert alert = Alert.ShowAlertWithYesNoButtons("Sure?", "Really?", false, answers.Add)!;
+        f.StepUntil(() => alert.Popup!.PopupAppeared);
+        f.H.Tap(alert.SceneObject.FindDeep(first)!);
+        Assert.True(alert.Popup!.PopupHiddingStarted);
+        f.H.Tap(alert.SceneObject.FindDeep(second)!);
+        f.StepUntil(() => alert.SceneObject.IsDestroyed);
+        Assert.Equal([expected], answers);
+    }
+
     [Theory]
     [InlineData("close button")]
     [InlineData("back key")]

@@ -36,7 +36,7 @@ public class GameFlowPopupTests
         LevelUpPopup levelUp = h.Headless.Find<LevelUpPopup>();
         Assert.Equal(2, h.Restaurant.playerLevel);
         Assert.Equal(2, levelUp.NewLevel);
-        Assert.True(h.Data.diamonds >= diamonds + 1);
+        Assert.Equal(diamonds + Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(4).Diamonds, h.Data.diamonds);
         Assert.True(h.Restaurant.Coins >= coins + 3700);
         Assert.True(h.ProductOn(2)!.SerializedData.draggable);
 
@@ -123,7 +123,10 @@ public class GameFlowPopupTests
         Alert.ShowAlert("Hello", "World");
         h.Settle();
         var drawn = h.Headless.Renderer.LastFrame.Where(c => c.Kind == MergePlattik.Engine.Headless.DrawKind.Text).Select(c => c.What).ToList();
-        Assert.True(drawn.IndexOf("Hello") < drawn.LastIndexOf(h.Headless.Find<UICoinsController>().coinsLabel!.Text));
+        int title = drawn.IndexOf("Hello");
+        int coins = drawn.LastIndexOf(h.Headless.Find<UICoinsController>().coinsLabel!.Text);
+        Assert.True(title >= 0, "the alert's title was not drawn");
+        Assert.True(title < coins, $"the alert's title was drawn at {title}, the coins at {coins}");
     }
 }
 

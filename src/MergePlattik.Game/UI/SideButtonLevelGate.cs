@@ -1,13 +1,13 @@
 using MergePlattik.Engine;
 using MergePlattik.Game.State;
 
-namespace MergePlattik.Game.Belt;
+namespace MergePlattik.Game.UI;
 
 /// <summary>
-/// The belt speed x2 button of the side column: shown from <see cref="minPlayerLevel"/> on (the level at which
-/// the tutorial introduces it), checked twice a second on real time so a level-up shows it without a restart.
+/// A button of the side column that shows from <see cref="minPlayerLevel"/> on, checked twice a second on real
+/// time so a level-up shows it without a restart. The level-linked buttons of the HUD will take this over.
 /// </summary>
-public sealed class Speedx2SideButton : Component
+public sealed class SideButtonLevelGate : Component
 {
     public int minPlayerLevel = 3;
 

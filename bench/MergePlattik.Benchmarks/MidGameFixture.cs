@@ -1,0 +1,43 @@
+using MergePlattik.Engine;
+using MergePlattik.Engine.Headless;
+using MergePlattik.Game.Board;
+using MergePlattik.Game.Foundation;
+using MergePlattik.Game.Scenes;
+using MergePlattik.Game.State;
+using MergePlattik.Game.Tutorial;
+
+namespace MergePlattik.Benchmarks;
+
+/// <summary>
+/// The real game scene, headless, with a board a player has after some twenty minutes: level 10, dishes up to
+/// level 8 unlocked, 13 dishes (pairs among them) riding 13 plates, coins for a few purchases. Nothing is recorded.
+/// </summary>
+public static class MidGameFixture
+{
+    public static readonly (int Level, int Spot)[] Board =
+    [
+        (1, 1), (1, 2), (2, 3), (2, 4), (3, 5), (3, 6), (4, 7), (4, 8), (5, 9), (2, 10), (6, 11), (1, 12), (7, 13),
+    ];
+
+    public static HeadlessHost Build(int seed = 1)
+    {
+        var headless = new HeadlessHost(seed);
+        headless.Renderer.Recording = false;
+        GameHost host = headless.Host;
+        host.Log.InfoEnabled = false;
+        Loader.Startup(host);
+        GameScenes.Register(host);
+        GDManager gd = GDManager.Instance!;
+        gd.tutorialState = TutorialManager.State.Step_3_04_Phase3Finished;
+        Restaurant restaurant = gd.CurrentRestaurant!;
+        restaurant.playerLevel = 10;
+        restaurant.unlockedProductLevel = 8;
+        restaurant.Coins = 50_000;
+        gd.diamonds = 40;
+        foreach (var (level, spot) in Board)
+            restaurant.mergezoneProducts.Add(new Product.SerializableData(level, spot, true, false, false));
+        host.Scenes.LoadSceneNow(GameScenes.Game);
+        headless.Step(120);
+        return headless;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace MergePlattik.Desktop;
+
+/// <summary>
+/// Where the time from process start to the first shown frame went, for --bench: each step is the time since
+/// the step before, on the main thread (work done meanwhile on the art and sound workers shows only as waiting).
+/// </summary>
+public sealed class StartupTimes
+{
+    private readonly List<(string Step, double Ms)> _steps = new();
+    private long _last;
+
+    /// <summary>Starts the account now; <paramref name="runtimeMs"/> is what the runtime took before Main.</summary>
+    public StartupTimes(double runtimeMs)
+    {
+        _last = Stopwatch.GetTimestamp();
+        _steps.Add(("runtime", runtimeMs));
+    }
+
+    /// <summary>The time the process has been running, as the system counts it; 0 when it cannot tell.</summary>
+    public static double ProcessAgeMs()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return Math.Max(0, (DateTime.Now - self.StartTime).TotalMilliseconds);
+        }
+        catch (InvalidOperationException) { return 0; }
+        catch (NotSupportedException) { return 0; }
+    }
+
+    /// <summary>Closes a step: its time is what passed since the previous one closed.</summary>
+    public void Mark(string step)
+    {
+        long now = Stopwatch.GetTimestamp();
+        _steps.Add((step, Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds));
+        _last = now;
+    }
+
+    public double TotalMs
+    {
+        get
+        {
+            double total = 0;
+            foreach (var (_, ms) in _steps) total += ms;
+            return total;
+        }
+    }
+
+    /// <summary>"start to first frame: 290 ms (runtime 70, window 120, …)".</summary>
+    public string Describe()
+    {
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"start to first frame: {TotalMs:0} ms (");
+        for (int i = 0; i < _steps.Count; i++)
+        {
+            if (i > 0) text.Append(", ");
+            text.Append(CultureInfo.InvariantCulture, $"{_steps[i].Step} {_steps[i].Ms:0.0}");
+        }
+        return text.Append(')').ToString();
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace MergePlattik.Engine.Tweens;
+
+/// <summary>
+/// A path's nodes and its arc-length table, with a bucket index over the length so that finding the sample at a
+/// distance takes a step or two instead of a binary search. A closed path depends only on its points, so every
+/// tween along the same points (each slat of a belt) shares one table, made by <see cref="TweenManager"/>.
+/// </summary>
+internal sealed class PathTable
+{
+    public readonly Vector2[] Points;
+    public readonly Vector2[] Nodes;
+    public readonly PathType Type;
+    public readonly bool Closed;
+    public readonly int Resolution;
+    public readonly float[] SampleLengths;
+    public readonly float[] SampleParams;
+    public readonly float Length;
+    // _bucketStart[b]: the first sample whose length reaches b / buckets of the path's length.
+    private readonly int[] _bucketStart;
+    private readonly float _bucketsPerUnit;
+
+    public PathTable(Vector2[] points, Vector2[] nodes, PathType type, bool closed, int resolution)
+    {
+        Points = points;
+        Nodes = nodes;
+        Type = type;
+        Closed = closed;
+        Resolution = resolution;
+        int segments = SegmentCount;
+        if (segments <= 0)
+        {
+            SampleLengths = SampleParams = [];
+            _bucketStart = [];
+            return;
+        }
+        int steps = type == PathType.Linear ? 1 : Math.Max(1, resolution);
+        int samples = segments * steps + 1;
+        SampleLengths = new float[samples];
+        SampleParams = new float[samples];
+        Vector2 previous = CurvePoint(0);
+        float length = 0;
+        for (int i = 1; i < samples; i++)
+        {
+            float u = i / (float)steps;
+            Vector2 p = CurvePoint(u);
+            length += Vector2.Distance(previous, p);
+            SampleLengths[i] = length;
+            SampleParams[i] = u;
+            previous = p;
+        }
+        Length = length;
+        _bucketStart = new int[samples + 1];
+        _bucketsPerUnit = length > 0 ? samples / length : 0;
+        int s = 0;
+        for (int b = 0; b < _bucketStart.Length; b++)
+        {
+            float from = b / _bucketsPerUnit;
+            while (s < samples && SampleLengths[s] < from) s++;
+            _bucketStart[b] = s;
+        }
+    }
+
+    public int SegmentCount => Closed ? Nodes.Length : Nodes.Length - 1;
+
+    /// <summary>The first sample whose length is at least <paramref name="distance"/>, as a binary search would find it.</summary>
+    public int SampleAtOrAfter(float distance)
+    {
+        float[] lengths = SampleLengths;
+        int hi = _bucketStart[Math.Clamp((int)(distance * _bucketsPerUnit), 0, _bucketStart.Length - 1)];
+        // The bucket is only a starting guess (rounding may put it one off either way): settle on the exact sample.
+        while (hi > 0 && lengths[hi - 1] >= distance) hi--;
+        while (hi < lengths.Length && lengths[hi] < distance) hi++;
+        return hi;
+    }
+
+    // The curve at parameter u: segment floor(u), local parameter frac(u).
+    public Vector2 CurvePoint(float u)
+    {
+        int segments = SegmentCount;
+        if (segments <= 0) return Nodes[0];
+        int s = Math.Clamp((int)MathF.Floor(u), 0, segments - 1);
+        float t = Math.Clamp(u - s, 0f, 1f);
+        Vector2 p1 = Node(s);
+        Vector2 p2 = Node(s + 1);
+        if (Type == PathType.Linear) return Vector2.Lerp(p1, p2, t);
+        Vector2 p0 = Node(s - 1);
+        Vector2 p3 = Node(s + 2);
+        float t2 = t * t;
+        float t3 = t2 * t;
+        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+    }
+
+    // Node i of the path: wrapped on a closed path; on an open one, mirrored past the ends so the curve leaves them straight.
+    private Vector2 Node(int i)
+    {
+        int n = Nodes.Length;
+        if (Closed)
+        {
+            // The curve asks for at most one node past either end of a segment's neighbours, except on paths of
+            // one or two nodes, which take the general wrap.
+            if (i < 0) i += n;
+            else if (i >= n) i -= n;
+            return (uint)i < (uint)n ? Nodes[i] : Nodes[((i % n) + n) % n];
+        }
+        if (i < 0) return 2f * Nodes[0] - Nodes[1];
+        if (i >= n) return 2f * Nodes[n - 1] - Nodes[n - 2];
+        return Nodes[i];
+    }
+}

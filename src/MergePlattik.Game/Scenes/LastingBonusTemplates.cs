@@ -1,0 +1,75 @@
+using System.Numerics;
+using MergePlattik.Engine;
+using MergePlattik.Engine.UI;
+using MergePlattik.Game.Belt;
+using MergePlattik.Game.Bonuses;
+using MergePlattik.Game.Content;
+using MergePlattik.Game.UI;
+
+namespace MergePlattik.Game.Scenes;
+
+/// <summary>
+/// The payout controllers of the instant bonuses, each with its flying coins or diamonds from the middle of the
+/// screen to the top bar, and the warp button of the side column with its free-warp badge.
+/// </summary>
+public static class LastingBonusTemplates
+{
+    public const string WarpButtonName = "Button Warp";
+
+    /// <summary>Above the announcements, so the items fly over them into the top bar.</summary>
+    public const int ItemsSortingOrder = 160;
+
+    /// <summary>Builds the three controllers once the top bar and the rewards' item templates exist (the items fly to the bar's coin and diamond icons).</summary>
+    public static void Build(GameHost host, SceneObject root, SceneObject sideButtons)
+    {
+        SceneObject holder = UiFactory.Stretch(host, root, "LastingBonuses");
+        Canvas canvas = holder.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = ItemsSortingOrder;
+        SceneObject start = UiFactory.Rect(host, holder, "PayoutStart", new Vector2(0, 120), new Vector2(10, 10));
+        SceneObject? coins = root.FindDeep("CoinIcon");
+        SceneObject? diamonds = root.FindDeep("DiamondIcon");
+
+        WarpBonusController warp = Controller<WarpBonusController>(host, holder, "WarpBonusController", start, coins, BeltSectionBuilder.EarningsCoinItemTemplate);
+        Controller<LifetimeOutcomeBonusController>(host, holder, "LifetimeOutcomeBonusController", start, coins, BeltSectionBuilder.EarningsCoinItemTemplate);
+        Controller<InstantDiamondsBonusController>(host, holder, "InstantDiamondsBonusController", start, diamonds, RewardsSectionBuilder.EarningsDiamondItemTemplate).earningsAnimator!.numberOfItems = 10;
+        AddWarpButton(host, sideButtons, warp);
+    }
+
+    private static T Controller<T>(GameHost host, SceneObject holder, string name, SceneObject start, SceneObject? end, string item) where T : LastingBonusController, new()
+    {
+        SceneObject o = host.CreateObject(name, holder);
+        EarningsAnimator animator = o.AddComponent<EarningsAnimator>();
+        animator.startingTransform = start;
+        animator.endingTransform = end;
+        animator.animationParentTransform = holder;
+        animator.itemTemplate = item;
+        T controller = o.AddComponent<T>();
+        controller.earningsAnimator = animator;
+        return controller;
+    }
+
+    private static void AddWarpButton(GameHost host, SceneObject column, WarpBonusController warp)
+    {
+        SceneObject holder = UiFactory.Rect(host, column, "Warp", new Vector2(0, -180), new Vector2(130, 150));
+        SideButtonLevelGate gate = holder.AddComponent<SideButtonLevelGate>();
+        gate.minPlayerLevel = warp.levelOfWarpAvailability;
+        SceneObject visual = UiFactory.Rect(host, holder, "Visual", Vector2.Zero, new Vector2(130, 150));
+        gate.visual = visual;
+        Image image = UiFactory.Image(host, visual, WarpButtonName, "side_button_warp", new Vector2(0, 10), new Vector2(126, 126));
+        image.RaycastTarget = true;
+        Button button = image.SceneObject.AddComponent<Button>();
+        button.PressedScale = 0.92f;
+        button.OnClick.AddListener(() => PopUp.ShowPopup(ShopTemplates.ShopTemplateName));
+        Image badge = UiFactory.Panel(host, visual, "FreeWarpBadge", new Vector2(0, -54), new Vector2(96, 40), Color.FromBytes(0xE4, 0x50, 0x3A), 20);
+        Label free = badge.SceneObject.AddComponent<Label>();
+        free.Text = Strings.Get("bonuses.spin.badge");
+        free.FontSize = 26;
+        free.Color = Palette.Cream;
+        free.Style = Engine.Backends.FontStyle.Bold;
+        free.Alignment = TextAlignment.Center;
+        badge.SceneObject.SetActive(false);
+        warp.warpButtonObject = holder;
+        warp.freeWarpAvailableObject = badge.SceneObject;
+    }
+}

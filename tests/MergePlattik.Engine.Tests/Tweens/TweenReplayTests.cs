@@ -1,0 +1,76 @@
+using System.Numerics;
+using MergePlattik.Engine.Tweens;
+
+namespace MergePlattik.Engine.Tests.Tweens;
+
+public class TweenReplayTests
+{
+    public static TheoryData<string, int> States => new()
+    {
+        { "running", 20 },               // replayed mid-way
+        { "completed", 70 },             // replayed after it finished and died
+        { "killed", 20 },                // replayed right after a kill, while still on the manager's list
+        { "from its completion", 60 },   // replayed by its own OnComplete, as an effect that repeats itself would
+    };
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void A_replayed_tween_plays_once_more_as_a_new_one_made_then_would(string state, int framesBefore)
+    {
+        var f = new TweenFixture();
+        // A 1 s linear move to x 60; the effect puts the object back at x 0 before each replay.
+        Tween t = f.Object.DOAnchorPos(new Vector2(60, 0), 1).SetEase(Ease.Linear).OnKill(f.Note("kill"));
+        int completions = 0;
+        t.OnComplete(() =>
+        {
+            f.Log.Add("done");
+            if (state == "from its completion" && ++completions == 1) Replay();
+        });
+        f.Step(framesBefore);
+        if (state == "killed") t.Kill();
+        if (state != "from its completion") Replay();
+        f.Log.Clear();
+
+        // It stays put in the frame of the replay and moves one unit a frame from the next, then ends once.
+        f.Step();
+        Assert.InRange(f.Anchored.X, 0.9f, 1.1f);
+        f.Step(29);
+        Assert.InRange(f.Anchored.X, 29.9f, 30.1f);
+        f.Step(40);
+        TweenFixture.AssertNear(new Vector2(60, 0), f.Anchored);
+        Assert.Equal(["done", "kill"], f.Log);
+        Assert.False(t.IsActive);
+
+        void Replay()
+        {
+            f.Object.Transform.AnchoredPosition = Vector2.Zero;
+            t.Replay();
+        }
+    }
+
+    [Fact]
+    public void A_relative_tween_counts_its_change_from_where_each_replay_starts()
+    {
+        var f = new TweenFixture();
+        Tween t = f.Object.DOAnchorPos(new Vector2(10, 0), 0.5f).SetRelative();
+        f.Step(40);
+        t.Replay();
+        f.Step(40);
+        t.Replay();
+        f.Step(40);
+        TweenFixture.AssertNear(new Vector2(30, 0), f.Anchored);
+    }
+
+    [Fact]
+    public void A_tween_of_a_destroyed_object_stays_dead()
+    {
+        var f = new TweenFixture();
+        Tween t = f.Object.DOAnchorPos(new Vector2(60, 0), 1);
+        f.Step(70);
+        f.Host.Destroy(f.Object);
+        t.Replay();
+        f.Step();
+        Assert.False(t.IsActive);
+        Assert.Equal(0, f.Host.Tweens.ActiveCount);
+    }
+}
