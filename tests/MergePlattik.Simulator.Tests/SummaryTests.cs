@@ -37,3 +37,14 @@ public sealed class SummaryTests
     [InlineData(double.NaN, "-")]
     public void Times_read_as_a_designer_would_say_them(double minutes, string shown) => Assert.Equal(shown, Summary.Time(minutes));
 }
+
+public sealed class RewardNameTests
+{
+    [Theory]
+    [InlineData("level 7", 7)]
+    [InlineData("level 12, part 3 of 20", 12)]
+    [InlineData("level x", null)]
+    [InlineData("3f2a-guid", null)]
+    [InlineData(null, null)]
+    public void The_level_a_reward_is_for_is_read_from_its_entries(string? about, int? level) => Assert.Equal(level, Recorder.LevelIn(about));
+}

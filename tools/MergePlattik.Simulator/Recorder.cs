@@ -53,7 +53,7 @@ public sealed class Recorder
     {
         if (e.Amount > 0 && e.Currency == Currency.Diamonds && e.Cause != LedgerCause.Refund) DiamondsEarned += e.Amount;
         EventKind? kind = e.Cause == LedgerCause.NewDishReward ? EventKind.NewDish : e.Cause == LedgerCause.LevelUpReward ? EventKind.PlayerLevel : null;
-        if (kind == null || e.About is not { } about || !int.TryParse(about.AsSpan(about.LastIndexOf(' ') + 1), out int level)) return;
+        if (kind == null || LevelIn(e.About) is not { } level) return;
         var key = (kind.Value, level);
         var paid = _pending.GetValueOrDefault(key);
         _pending[key] = e.Currency == Currency.Coins ? (paid.Coins + e.Amount, paid.Diamonds) : (paid.Coins, paid.Diamonds + e.Amount);
@@ -85,6 +85,15 @@ public sealed class Recorder
         double best = Income;
         foreach (var (_, income) in _recentIncome) best = Math.Max(best, income);
         return best;
+    }
+
+    /// <summary>The level a reward is for: its entries read "level 7", or "level 7, part 3 of 20" when it is paid as it flies in.</summary>
+    public static int? LevelIn(string? about)
+    {
+        if (about == null || !about.StartsWith("level ", StringComparison.Ordinal)) return null;
+        ReadOnlySpan<char> rest = about.AsSpan(6);
+        int end = rest.IndexOf(',');
+        return int.TryParse(end < 0 ? rest : rest[..end], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int level) ? level : null;
     }
 
     /// <summary>The player did something: a wait with nothing to do ends here.</summary>
