@@ -33,8 +33,8 @@ public sealed class PlayedRunTests
     {
         using var sim = new Simulation(5);
         // The casual player's rhythm with sessions of two minutes, so the test plays four minutes in all.
-        new SessionsPlayer("casual", TimeSpan.FromMinutes(2), TimeSpan.FromHours(2)).Play(sim, 2.05);
-        RunResult run = sim.Result("casual", 5, 2.05);
+        new SessionsPlayer("casual", TimeSpan.FromMinutes(2), TimeSpan.FromHours(2)).Play(sim, 2 + 1 / 60.0);
+        RunResult run = sim.Result("casual", 5, 2 + 1 / 60.0);
 
         // Two sessions: the first from the start, the second from the second hour.
         Assert.Equal(2, sim.Game.Runs);
