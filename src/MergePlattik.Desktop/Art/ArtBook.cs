@@ -55,6 +55,7 @@ public static class ArtBook
         Add(SpotIconArt.Name, IconArt.Pixels, IconArt.Pixels, SpotIconArt.Draw);
         Add("offline_night", RewardsArt.NightWidth, RewardsArt.NightHeight, RewardsArt.Night);
         foreach (var (name, w, h, draw) in BonusArt.All) Add(name, w, h, draw);
+        foreach (var (name, w, h, draw) in SideButtonArt.All) Add(name, w, h, draw);
         foreach (var (name, w, h, draw) in LuckySpinArt.All) Add(name, w, h, draw);
         foreach (var (name, w, h, draw) in LeaderboardArt.All) Add(name, w, h, draw, name == "lb_board_row" ? 2f : 1f);
         foreach (var (name, w, h, draw) in PlatformArt.All) Add(name, w, h, draw);

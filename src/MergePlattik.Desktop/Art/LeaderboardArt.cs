@@ -42,12 +42,7 @@ public static class LeaderboardArt
 
     private static void SideButton(Pixmap p)
     {
-        var disc = Shape.Circle(64, 62, 56);
-        p.Shadow(disc, 0, 5, 6, 0.4f);
-        p.Fill(disc.Grow(2), Plum.Darken(0.5f));
-        p.Fill(Shape.Circle(64, 64, 55), Plum.Darken(0.25f));
-        p.Fill(Shape.Circle(64, 60, 54), Paint.Vertical(8, Plum.Lighten(0.35f), 112, Plum));
-        p.Fill(Shape.Ellipse(64, 36, 38, 18), Rgba.White, 0.18f, 3f);
+        SideButtonArt.Bubble(p, Plum);
         Podium(p, 20, 18, 0.69f);
         ArtKit.Gleam(p, 38, 26, 9, 5, 0.7f);
     }

@@ -1,6 +1,6 @@
 namespace MergePlattik.Engine.Physics;
 
-/// <summary>Checks every trigger body against every trigger area once per frame; the counts here are small.</summary>
+/// <summary>Checks every trigger body (its box swept since the last frame) against every trigger area once per frame; the counts here are small.</summary>
 public sealed class TriggerWorld
 {
     private readonly List<TriggerArea> _areas = new();
@@ -32,7 +32,9 @@ public sealed class TriggerWorld
         {
             TriggerBody body = _bodies[b];
             if (!body.IsActiveAndEnabled) continue;
-            RectF box = body.WorldBox;
+            RectF now = body.WorldBox;
+            RectF box = body.PreviousBox is { } before ? Swept(before, now) : now;
+            body.PreviousBox = now;
             for (int a = 0; a < _areas.Count; a++)
             {
                 if (!boxesValid)
@@ -59,6 +61,10 @@ public sealed class TriggerWorld
             }
         }
     }
+
+    /// <summary>The smallest box holding both: what a box covered moving in a straight line from one to the other.</summary>
+    private static RectF Swept(RectF a, RectF b) =>
+        RectF.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
 
     private void FindAreaBoxes()
     {

@@ -94,6 +94,8 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
         PathMover.SavedData = saved;
         PathMover.StartMoving();
         PathMover.TimeScaleFactor = timeScaleFactor;
+        // From here on the plate travels: a long frame must not carry it past a zone unseen.
+        GetComponent<TriggerBody>()?.Placed();
         SetTrails(timeScaleFactor >= BeltController.SPEED_THRESHOLD_FOR_PLATE_TRAILS);
 
         _canvasGroup!.Alpha = 1f;

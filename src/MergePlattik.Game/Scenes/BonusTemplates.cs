@@ -56,7 +56,7 @@ public static class BonusTemplates
     /// <summary>The speed x2 button at the top of the side column, with the boost's countdown under it.</summary>
     public static void AddSpeedx2SideButton(GameHost host, SceneObject column, BeltController? belt)
     {
-        SceneObject holder = UiFactory.Rect(host, column, "Speedx2", new Vector2(0, 300), new Vector2(130, 170));
+        SceneObject holder = UiFactory.Rect(host, column, "Speedx2", SceneLayout.Speedx2SlotPosition, new Vector2(130, 170));
         SideButtonLevelGate gate = holder.AddComponent<SideButtonLevelGate>();
         SceneObject visual = UiFactory.Rect(host, holder, "Visual", Vector2.Zero, new Vector2(130, 170));
         gate.visual = visual;

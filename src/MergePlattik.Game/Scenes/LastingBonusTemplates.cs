@@ -51,7 +51,7 @@ public static class LastingBonusTemplates
 
     private static void AddWarpButton(GameHost host, SceneObject column, WarpBonusController warp)
     {
-        SceneObject holder = UiFactory.Rect(host, column, "Warp", new Vector2(0, -180), new Vector2(130, 150));
+        SceneObject holder = UiFactory.Rect(host, column, "Warp", SceneLayout.WarpSlotPosition, new Vector2(130, 150));
         SideButtonLevelGate gate = holder.AddComponent<SideButtonLevelGate>();
         gate.minPlayerLevel = warp.levelOfWarpAvailability;
         SceneObject visual = UiFactory.Rect(host, holder, "Visual", Vector2.Zero, new Vector2(130, 150));

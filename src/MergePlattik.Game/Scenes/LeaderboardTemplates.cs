@@ -43,7 +43,7 @@ public static class LeaderboardTemplates
     /// <summary>The round leaderboards button of the side column.</summary>
     public static Button BuildSideButton(GameHost host, SceneObject column)
     {
-        Image image = UiFactory.Image(host, column, SideButtonName, "lb_side_button", new Vector2(0, 300), new Vector2(124, 124));
+        Image image = UiFactory.Image(host, column, SideButtonName, "lb_side_button", SceneLayout.LeaderboardsSlotPosition, new Vector2(124, 124));
         image.RaycastTarget = true;
         Button button = image.SceneObject.AddComponent<Button>();
         button.PressedScale = 0.92f;

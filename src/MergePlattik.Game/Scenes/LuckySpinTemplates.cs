@@ -31,7 +31,7 @@ public static class LuckySpinTemplates
     /// <summary>The wheel's button in the side column, with the free-spins badge and the free-spin bookkeeping.</summary>
     public static LuckySpinManager AddSideButton(GameHost host, SceneObject column)
     {
-        SceneObject holder = UiFactory.Rect(host, column, "LuckySpin", new Vector2(0, -20), new Vector2(130, 150));
+        SceneObject holder = UiFactory.Rect(host, column, "LuckySpin", SceneLayout.LuckySpinSlotPosition, new Vector2(130, 150));
         SideButtonLevelGate gate = holder.AddComponent<SideButtonLevelGate>();
         LuckySpinManager manager = holder.AddComponent<LuckySpinManager>();
         gate.minPlayerLevel = manager.minPlayerLevel;

@@ -75,7 +75,7 @@ public static class RewardsSectionBuilder
     {
         SceneObject? column = root.FindDeep(GameSceneBuilder.SideButtonsName);
         if (column == null) return;
-        Image image = UiFactory.Image(host, column, MissionsButtonName, "ui_button_orange", new Vector2(0, 140), new Vector2(124, 124));
+        Image image = UiFactory.Image(host, column, MissionsButtonName, "side_button_missions", SceneLayout.MissionsSlotPosition, new Vector2(124, 124));
         image.RaycastTarget = true;
         Button button = image.SceneObject.AddComponent<Button>();
         button.PressedScale = 0.92f;
@@ -84,10 +84,11 @@ public static class RewardsSectionBuilder
         {
             if (host.FindObjectOfType<MissionsPopup>() == null) PopUp.ShowPopup(PopupTemplateNames.Missions);
         });
-        UiFactory.Image(host, image.SceneObject, "Icon", "icon_missions", new Vector2(0, 6), new Vector2(92, 92));
-        UiFactory.Label(host, image.SceneObject, "Caption", Strings.Get("ui.missions"), new Vector2(0, -72), new Vector2(150, 36), 28, Palette.Cream);
+        // A round bubble with its icon and no caption, like the column's other buttons.
+        UiFactory.Image(host, image.SceneObject, "Icon", "icon_missions", new Vector2(0, 4), new Vector2(84, 84));
 
-        Image badge = UiFactory.Image(host, image.SceneObject, "NotificationNew", "ui_badge", new Vector2(46, 46), new Vector2(52, 52));
+        // The column is flush with the screen's right edge: the badge stays inside it.
+        Image badge = UiFactory.Image(host, image.SceneObject, "NotificationNew", "ui_badge", new Vector2(38, 46), new Vector2(52, 52));
         UiFactory.Label(host, badge.SceneObject, "Mark", "!", new Vector2(0, 2), new Vector2(40, 40), 36, Palette.Cream);
         badge.SceneObject.SetActive(false);
         missions.notificationNEW = badge.SceneObject;

@@ -19,6 +19,16 @@ public static class SceneLayout
     public static readonly Vector2 BoardSize = new(920, 820);
     public static readonly Vector2 BottomBarPosition = new(0, -840);
     public static readonly Vector2 BottomBarSize = new(1080, 240);
-    public static readonly Vector2 SideButtonsPosition = new(475, -330);
-    public static readonly Vector2 SideButtonsSize = new(130, 780);
+    // The side column runs from the belt down to the bottom bar, beside the board.
+    public static readonly Vector2 SideButtonsPosition = new(475, -300);
+    public static readonly Vector2 SideButtonsSize = new(130, 840);
+
+    // The side column's buttons, top to bottom, in the column's own units: the three bonus shortcuts, then the
+    // missions and the leaderboards. Each keeps its slot while the ones above it are still locked, so a button
+    // never jumps when another unlocks; they stand far enough apart for what hangs off each (a countdown, a badge).
+    public static readonly Vector2 Speedx2SlotPosition = new(0, 332);
+    public static readonly Vector2 LuckySpinSlotPosition = new(0, 166);
+    public static readonly Vector2 WarpSlotPosition = new(0, 12);
+    public static readonly Vector2 MissionsSlotPosition = new(0, -142);
+    public static readonly Vector2 LeaderboardsSlotPosition = new(0, -300);
 }
