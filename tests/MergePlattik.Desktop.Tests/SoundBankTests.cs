@@ -8,7 +8,8 @@ public class SoundBankTests
     [InlineData("click")] [InlineData("pop")] [InlineData("merge")] [InlineData("merge_big")] [InlineData("drop")]
     [InlineData("swap")] [InlineData("coin")] [InlineData("coins_many")] [InlineData("diamond")] [InlineData("unbox")]
     [InlineData("levelup")] [InlineData("whoosh")] [InlineData("error")] [InlineData("trash")] [InlineData("purchase")]
-    [InlineData("serve")] [InlineData("popup_open")] [InlineData("popup_close")] [InlineData("music_game")]
+    [InlineData("serve")] [InlineData("popup_open")] [InlineData("popup_close")] [InlineData("spin_tick")]
+    [InlineData("spin_prize")] [InlineData("music_game")]
     public void Every_contract_sound_is_made_audible_and_unclipped(string name)
     {
         Assert.Contains(name, SoundBank.Names);

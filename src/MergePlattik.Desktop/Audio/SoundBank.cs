@@ -11,7 +11,7 @@ public static class SoundBank
     public static IReadOnlyList<string> Names { get; } =
     [
         "click", "pop", "merge", "merge_big", "drop", "swap", "coin", "coins_many", "diamond", "unbox", "levelup",
-        "whoosh", "error", "trash", "purchase", "serve", "popup_open", "popup_close", "music_game",
+        "whoosh", "error", "trash", "purchase", "serve", "popup_open", "popup_close", "spin_tick", "spin_prize", "music_game",
     ];
 
     /// <summary>The samples of one sound (mono, <see cref="SampleRate"/>); unknown names throw.</summary>
@@ -149,9 +149,41 @@ public static class SoundBank
                 s.Noise(0, 0.12f, 0.12f, 0.3f, 0.1f, 0.01f, 0.04f, 13);
                 return s.Normalised(0.45f);
             }
+            case "spin_tick":
+            {
+                // The pointer's tip snapping off a pin: a bright knock with a little wooden body, short enough
+                // for the twenty a second of a fast wheel.
+                var s = new Synth(SampleRate, 0.05f);
+                s.Tone(0, 0.035f, 2900, 2100, 0.5f, Wave.Triangle, 0.001f, 0.006f);
+                s.Tone(0, 0.045f, 820, 640, 0.55f, Wave.Sine, 0.001f, 0.012f);
+                s.Noise(0, 0.018f, 0.3f, 0.8f, 0.5f, 0.001f, 0.004f, 14);
+                return s.Normalised(0.6f);
+            }
+            case "spin_prize":
+            {
+                // A fanfare for the prize: three quick pick-up notes, a held major chord in brass and bells,
+                // and a sparkling run up to its top.
+                var s = new Synth(SampleRate, 1.9f);
+                for (int i = 0; i < 3; i++) Brass(s, i * 0.1f, 0.09f, 67, 0.45f, 0.05f);
+                Brass(s, 0.3f, 0.16f, 72, 0.5f, 0.08f);
+                Brass(s, 0.46f, 0.14f, 67, 0.4f, 0.06f);
+                foreach (int n in (int[])[72, 76, 79, 84]) Brass(s, 0.6f, 1.28f, n, 0.3f, 0.34f);
+                s.Tone(0.6f, 1.28f, Note(48), Note(48), 0.3f, Wave.Triangle, 0.01f, 0.36f);
+                int[] run = [84, 88, 91, 96, 100];
+                for (int i = 0; i < run.Length; i++) s.Bell(0.62f + i * 0.06f, Note(run[i]), 0.2f, 0.16f);
+                s.Noise(0.6f, 1.1f, 0.06f, 0.9f, 0.6f, 0.04f, 0.35f, 15);
+                return s.Normalised(0.75f);
+            }
             default:
                 throw new ArgumentException($"No sound is made for '{name}'.", nameof(name));
         }
+    }
+
+    /// <summary>A brass-like note: a rounded wave with a quiet square an octave up for its edge.</summary>
+    private static void Brass(Synth s, float at, float length, int note, float volume, float decay)
+    {
+        s.Tone(at, length, Note(note), Note(note), volume, Wave.Soft, 0.012f, decay);
+        s.Tone(at, length, Note(note + 12), Note(note + 12), volume * 0.18f, Wave.Square, 0.015f, decay * 0.7f);
     }
 
     private static Synth Coin(float seconds, int variant)

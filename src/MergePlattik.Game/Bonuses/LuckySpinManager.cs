@@ -47,6 +47,7 @@ public sealed class LuckySpinManager : Component
         enableTesting = enableTesting && MyDef.DBG(true);
         if (!enableTesting) testNoVideoAds = testNoRewardConfirm = testFasterWheel = testShorterFreeSpinTime = false;
         notificationFREE?.SetActive(false);
+        notificationFREEAdsFree?.SetActive(false);
     }
 
     /// <summary>Called by the scene's start: takes the restaurant, makes its saved spins sane and starts the badge routine.</summary>
@@ -109,6 +110,8 @@ public sealed class LuckySpinManager : Component
         if (_restaurant == null) return;
         if (_restaurant.playerLevel >= minPlayerLevel)
         {
+            // The clock may also be turned back while the game runs.
+            if (_restaurant.freeLuckySpinStartDate > Host.Clock.Now.Ticks) Repair(_restaurant, Host.Clock.Now.Ticks);
             if (!IsFreeSpinsAvailable && Host.Clock.Now.Ticks - _restaurant.freeLuckySpinStartDate > FREE_SPINS_TIMEOUT.Ticks)
             {
                 _restaurant.numOfFreeLuckySpinsFinished = 0;

@@ -39,7 +39,7 @@ public sealed class LuckySpinPopup : Component
     public Label? numOfFreeSpinsText;
     public Label? buttonDiamondsText;
     public string congratulationTemplate = Scenes.LuckySpinTemplates.CongratsTemplate;
-    public string sfx_reward = "levelup";
+    public string sfx_reward = "spin_prize";
 
     private LuckySpinManager? _luckySpinManager;
     private GameManager? _gameManager;

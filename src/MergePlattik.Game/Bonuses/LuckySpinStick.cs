@@ -16,7 +16,7 @@ public sealed class LuckySpinStick : Component
     public const float SPIKE_STEP = 360f / LuckySpinSettings.SECTORS;
     public const float SPIKE_OFFSET = SPIKE_STEP / 2f;
 
-    public string sfx_tick = "click";
+    public string sfx_tick = "spin_tick";
     public RectTransform? wheel;
 
     private float _lastRotation;

@@ -40,7 +40,20 @@ public sealed class WarpBonusController : LastingBonusController
     public override void SetupWithRestaurant(Restaurant restaurant)
     {
         base.SetupWithRestaurant(restaurant);
+        Repair(restaurant, Host.Clock.Now.Ticks);
         StartRoutine(BadgeRoutine());
+    }
+
+    /// <summary>
+    /// A free warp last taken after now (an edited save, or a clock turned back) would keep the next one away
+    /// until the clock caught up, months perhaps, while its counter stood at four hours: it counts from now
+    /// instead, so the free warp is never more than four hours away. One log line per fix.
+    /// </summary>
+    public static void Repair(Restaurant r, long nowTicks)
+    {
+        if (r.freeWarpBonusStartDate <= nowTicks) return;
+        GameHost.Current.Log.Warning($"restaurant {r.id}: the last free warp was taken at {r.freeWarpBonusStartDate}, after now; the next one counts from now.");
+        r.freeWarpBonusStartDate = nowTicks;
     }
 
     /// <summary>Whether the free warp is ready: more than four hours since the last (a clock turned back counts no time).</summary>
@@ -63,6 +76,7 @@ public sealed class WarpBonusController : LastingBonusController
             {
                 // The first free warp comes four hours after the warp button first shows.
                 if (r.freeWarpBonusStartDate <= 0) r.freeWarpBonusStartDate = Host.Clock.Now.Ticks;
+                else Repair(r, Host.Clock.Now.Ticks);
                 freeWarpAvailableObject?.SetActive(IsFreeWarpReady(r, Host.Clock.Now));
             }
             yield return _warpBonusCounterUpdateTime;

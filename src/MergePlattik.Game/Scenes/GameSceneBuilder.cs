@@ -37,12 +37,13 @@ public static class GameSceneBuilder
         BoardSectionBuilder.Build(host, root);
         var sideButtons = UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
         BonusTemplates.AddSpeedx2SideButton(host, sideButtons, host.FindObjectOfType<Belt.BeltController>());
-        LuckySpinTemplates.AddSideButton(host, sideButtons);
+        var luckySpin = LuckySpinTemplates.AddSideButton(host, sideButtons);
         // Top to bottom: speed x2, missions, lucky spin, warp, leaderboards (until the level-linked buttons arrange the column).
         LeaderboardTemplates.BuildSideButton(host, sideButtons).Transform.AnchoredPosition = new System.Numerics.Vector2(0, -340);
         var bottomBar = BottomBarBuilder.Build(host, root);
         bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
         ShopTemplates.ConnectShopButton(bottomBar);
+        LuckySpinTemplates.AddShopVideoBadge(host, bottomBar, luckySpin);
         host.Templates.Instantiate(UI.PopupTemplateNames.HelpingHand, root);
         BonusTemplates.BuildFlightArea(host, root);
         var topBar = TopBarBuilder.Build(host, root);

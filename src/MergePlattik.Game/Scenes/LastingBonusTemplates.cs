@@ -60,7 +60,7 @@ public static class LastingBonusTemplates
         image.RaycastTarget = true;
         Button button = image.SceneObject.AddComponent<Button>();
         button.PressedScale = 0.92f;
-        button.OnClick.AddListener(() => PopUp.ShowPopup(ShopTemplates.ShopTemplateName));
+        button.OnClick.AddListener(OpenShopOnTheWarps);
         Image badge = UiFactory.Panel(host, visual, "FreeWarpBadge", new Vector2(0, -54), new Vector2(96, 40), Color.FromBytes(0xE4, 0x50, 0x3A), 20);
         Label free = badge.SceneObject.AddComponent<Label>();
         free.Text = Strings.Get("bonuses.spin.badge");
@@ -71,5 +71,18 @@ public static class LastingBonusTemplates
         badge.SceneObject.SetActive(false);
         warp.warpButtonObject = holder;
         warp.freeWarpAvailableObject = badge.SceneObject;
+    }
+
+    /// <summary>The warp button opens the shop on its warp rows, not on the dish the player saves for.</summary>
+    private static void OpenShopOnTheWarps()
+    {
+        PopUp? shop = PopUp.ShowPopup(ShopTemplates.ShopTemplateName);
+        if (shop == null) return;
+        // The shop places its list when it has appeared; the warp rows are brought into view after that.
+        shop.OnPopupShownCallback += p =>
+        {
+            if (p.GetComponentInChildren<Shop.WarpShopItem>() is { } row && p.GetComponentInChildren<ScrollRect>() is { } list)
+                list.ScrollIntoView(row.Transform);
+        };
     }
 }

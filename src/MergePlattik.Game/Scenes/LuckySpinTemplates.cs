@@ -54,6 +54,23 @@ public static class LuckySpinTemplates
         return manager;
     }
 
+    /// <summary>
+    /// The video badge on the shop button: a red-rimmed disc with the video mark at its top right corner, lit while the
+    /// shop gives a dish away for a video.
+    /// </summary>
+    public static void AddShopVideoBadge(GameHost host, SceneObject bottomBar, LuckySpinManager manager)
+    {
+        if (bottomBar.FindDeep(BottomBarBuilder.ShopButtonName) is not { } shop) return;
+        SceneObject badge = UiFactory.Rect(host, shop, ShopVideoBadgeName, new Vector2(78, 70), new Vector2(76, 76));
+        UiFactory.Image(host, badge, "Rim", "ui_circle", Vector2.Zero, new Vector2(76, 76), Color.FromBytes(0xE4, 0x50, 0x3A));
+        UiFactory.Image(host, badge, "Disc", "ui_circle", Vector2.Zero, new Vector2(60, 60), Palette.Cream);
+        UiFactory.Image(host, badge, "Video", "icon_video", new Vector2(2, 0), new Vector2(44, 44)).PreserveAspect = true;
+        manager.notificationFREEAdsFree = badge;
+        badge.SetActive(false);
+    }
+
+    public const string ShopVideoBadgeName = "ShopVideoBadge";
+
     private static SceneObject BuildWheelPopup(GameHost host, SceneObject? parent)
     {
         PopupFrame frame = PopupFrame.Build(host, parent, PopupTemplate, new Vector2(980, 1500), Strings.Get("bonuses.spin.title"), closeButton: true, panelY: -20);

@@ -43,6 +43,11 @@ public sealed class WarpShopItem : Component
     private readonly WaitForSecondsRealtime _warpBonusCounterUpdateTime = new(0.25f);
     private Action? _onNewProduct;
     private Action<double>? _onRate;
+    private Action? _onBeforeSave;
+
+    // A free warp earned by a video and not granted yet: the shop is still closing. A save before the shop has
+    // closed (the game quitting) grants it, since its four hours have already started again.
+    private BonusDataModel? _pendingFreeWarp;
 
     /// <summary>The warp this row offers.</summary>
     public BonusDataModel? Offered => _bonusDataModel;
@@ -51,14 +56,17 @@ public sealed class WarpShopItem : Component
     {
         _onNewProduct ??= () => RefreshGainsLabel();
         _onRate ??= _ => RefreshGainsLabel();
+        _onBeforeSave ??= GrantPendingFreeWarp;
         Product.OnNewProductCreated += _onNewProduct;
         BeltController.OnEarningsPerSecondChanged += _onRate;
+        GDManager.OnBeforeSave += _onBeforeSave;
     }
 
     protected override void OnDisable()
     {
         Product.OnNewProductCreated -= _onNewProduct;
         BeltController.OnEarningsPerSecondChanged -= _onRate;
+        GDManager.OnBeforeSave -= _onBeforeSave;
     }
 
     protected override void Start()
@@ -156,10 +164,20 @@ public sealed class WarpShopItem : Component
         }
         QuillonManager.PlayRewarded(watched =>
         {
-            if (!watched || IsDestroyed || _restaurant == null || _bonusDataModel == null) return;
+            if (!watched || IsDestroyed || _restaurant == null || _bonusDataModel == null || _pendingFreeWarp != null) return;
             _restaurant.freeWarpBonusStartDate = Host.Clock.Now.Ticks;
-            CloseShop(_bonusDataModel);
+            _pendingFreeWarp = _bonusDataModel;
+            if (!CloseShop(_bonusDataModel)) _pendingFreeWarp = null;
         });
+    }
+
+    /// <summary>Grants the free warp the video earned, once: when the shop has closed, or before a save that comes first.</summary>
+    private void GrantPendingFreeWarp()
+    {
+        BonusDataModel? warp = _pendingFreeWarp;
+        if (warp == null || _gameManager is not { IsDestroyed: false } game) return;
+        _pendingFreeWarp = null;
+        game.ApplyBonus(warp, 0, false);
     }
 
     public void OnButtonPressed_Paid()
@@ -173,19 +191,24 @@ public sealed class WarpShopItem : Component
         CloseShop(_bonusDataModel);
     }
 
-    /// <summary>Closes the shop, then grants the warp (which announces it, pays the coins and charges the price).</summary>
-    public void CloseShop(BonusDataModel bonusDataModel)
+    /// <summary>
+    /// Closes the shop, then grants the warp (which announces it, pays the coins and charges the price). False
+    /// when the warp cannot be had now: too little earnings, or no shop to close.
+    /// </summary>
+    public bool CloseShop(BonusDataModel bonusDataModel)
     {
         if (RefreshGainsLabel() < 0.01f)
         {
             InfoMessage.ShowMessage(InfoMessage.MessageType.InsufficientEarnings_PlayMore);
-            return;
+            return false;
         }
         PopUp? shop = GetComponentInParent<PopUp>();
         GameManager? game = _gameManager;
         double price = bonusData?.price ?? 0;
-        if (shop == null || game == null) return;
-        shop.OnPopupClosedCallback += _ => game.ApplyBonus(bonusDataModel, price, false);
+        if (shop == null || game == null) return false;
+        if (_pendingFreeWarp == bonusDataModel) shop.OnPopupClosedCallback += _ => GrantPendingFreeWarp();
+        else shop.OnPopupClosedCallback += _ => game.ApplyBonus(bonusDataModel, price, false);
         shop.ClosePopup();
+        return true;
     }
 }

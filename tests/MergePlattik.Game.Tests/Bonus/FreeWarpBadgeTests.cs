@@ -44,4 +44,29 @@ public sealed class FreeWarpBadgeTests
         h.Advance(0.5f);
         Assert.True(WarpBonusController.FreeWarpTimeLeft(h.Restaurant, h.Clock.Now) <= WarpBonusController.FREE_WARP_TIMEOUT);
     }
+
+    public static TheoryData<double, bool, bool> SavedLastFreeWarps => new()
+    {
+        // hours from now of the saved last free warp, the badge lit at once, a repair logged
+        { -5, true, false },
+        { -3.9, false, false },
+        { 6, false, true },
+        { 24 * 400, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavedLastFreeWarps))]
+    public void A_saved_last_free_warp_brings_the_next_one_back_within_four_hours(double hours, bool litAtOnce, bool logged)
+    {
+        using var h = At(8, Ten.AddHours(hours).Ticks);
+        WarpBonusController warp = h.Headless.Find<WarpBonusController>();
+        h.Advance(0.5f);
+        Assert.Equal(litAtOnce, warp.freeWarpAvailableObject!.ActiveSelf);
+        Assert.Equal(logged ? 1 : 0, h.Problems.Count(p => p.Contains("the last free warp", StringComparison.Ordinal)));
+
+        h.Clock.Advance(WarpBonusController.FREE_WARP_TIMEOUT);
+        h.Advance(0.5f);
+        Assert.True(warp.freeWarpAvailableObject.ActiveSelf);
+        Assert.Equal(logged ? 1 : 0, h.Problems.Count(p => p.Contains("the last free warp", StringComparison.Ordinal)));
+    }
 }

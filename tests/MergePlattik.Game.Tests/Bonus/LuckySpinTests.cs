@@ -1,3 +1,4 @@
+using MergePlattik.Engine;
 using System.Numerics;
 using MergePlattik.Game.Bonuses;
 using MergePlattik.Game.Platform;
@@ -118,6 +119,29 @@ public sealed class LuckySpinTests
         Assert.False(h.Host.FindObject(LuckySpinTemplates.SideButtonName) is { ActiveInHierarchy: true });
     }
 
+    [Theory]
+    [InlineData(12, RewardedAvailability.Always, false, true)]
+    [InlineData(11, RewardedAvailability.Always, false, false)]
+    [InlineData(12, RewardedAvailability.Never, false, false)]
+    [InlineData(12, RewardedAvailability.Always, true, false)]
+    public void The_shop_buttons_video_badge_shows_exactly_while_the_shop_gives_a_dish_for_a_video(int unlocked, RewardedAvailability video, bool taken, bool shown)
+    {
+        using var h = AtLevel(level: 2, save: r =>
+        {
+            r.unlockedProductLevel = unlocked;
+            r.IsAdsFreePurchaseInShopUsed = taken;
+        });
+        QuillonManager.Availability = video;
+        h.Advance(0.3f);
+        SceneObject badge = h.Headless.Find(BottomBarBuilder.ShopButtonName).FindDeep(LuckySpinTemplates.ShopVideoBadgeName)!;
+        Assert.Equal(shown, badge.ActiveInHierarchy);
+
+        // Taking the free dish puts the badge out at the next count.
+        h.Restaurant.IsAdsFreePurchaseInShopUsed = true;
+        h.Advance(0.3f);
+        Assert.False(badge.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_free_spin_whose_video_is_not_watched_to_the_end_does_not_spin_or_count()
     {
@@ -231,5 +255,25 @@ public sealed class LuckySpinTests
         Assert.Equal(usedAfter, h.Restaurant.numOfFreeLuckySpinsFinished);
         Assert.True(manager.TimeLeft() <= TimeSpan.FromHours(12));
         Assert.Equal(logged, h.Problems.Any(p => p.Contains("lucky spin", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_clock_turned_back_while_the_game_runs_never_keeps_the_free_spins_away_more_than_twelve_hours()
+    {
+        using var h = AtLevel(save: r =>
+        {
+            r.numOfFreeLuckySpinsFinished = 3;
+            r.freeLuckySpinStartDate = Ten.AddHours(-1).Ticks;
+        });
+        LuckySpinManager manager = h.Headless.Find<LuckySpinManager>();
+        h.Clock.Now -= TimeSpan.FromDays(2);
+        h.Advance(0.5f);
+        Assert.True(manager.TimeLeft() <= manager.FREE_SPINS_TIMEOUT);
+        Assert.Single(h.Problems, p => p.Contains("lucky spins' countdown", StringComparison.Ordinal));
+
+        h.Clock.Advance(manager.FREE_SPINS_TIMEOUT);
+        h.Advance(0.5f);
+        Assert.True(manager.IsFreeSpinsAvailable);
+        Assert.True(manager.notificationFREE!.ActiveSelf);
     }
 }

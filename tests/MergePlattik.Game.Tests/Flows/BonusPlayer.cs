@@ -120,7 +120,8 @@ internal sealed class BonusPlayer
         BeforeGrant();
         H.Headless.Tap(press);
         Warps++;
-        MaybeQuitMidway(4f);
+        // A save while the shop closes grants the free warp its video earned, so a quit may add to what is owed.
+        MaybeQuitMidway(4f, prizeGrantedOnSave: press.Name == WarpShopTemplates.FreeButtonTemplate);
     }
 
     private string Pick(bool diamondsAllowed) => _random.Next(4) switch
