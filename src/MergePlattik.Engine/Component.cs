@@ -54,6 +54,7 @@ public abstract class Component
         bool now = _awakened && _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
         if (now == _enabledNow) return;
         _enabledNow = now;
+        Host.RaycastStamp++;
         if (this is UI.Canvas) Host.TreeStamp++;
         if (now)
         {

@@ -138,6 +138,16 @@ public sealed class GameHost
     /// <summary>Moves on whenever the tree's shape, activity, order or canvases change; cached draw slots older than it are stale.</summary>
     internal long TreeStamp;
 
+    /// <summary>
+    /// Moves on whenever something a touch search looks at may have changed besides the tree and the sizes: a
+    /// rectangle holding a raycast target (or above one) moved, turned or scaled, a component was enabled or
+    /// disabled, a raycast target, canvas group or mask came or went, a group's blocking changed.
+    /// </summary>
+    internal long RaycastStamp;
+
+    /// <summary>Raycast filters and graphics with a hit test of their own: their answers may change unseen, so while any is live every frame searches.</summary>
+    internal int UnseenHitTests;
+
     /// <summary>State that lives exactly as long as this run (the game's singletons), by type.</summary>
     public T RunState<T>(Func<T> create) where T : class
     {
@@ -397,6 +407,13 @@ public sealed class GameHost
         IsPaused = paused;
         if (paused) LastFrameWhilePaused = null;
         _current = this;
+        TellPaused(paused);
+    }
+
+    // Apart from the check above: the desktop asks every frame, and the callbacks' captured state would otherwise
+    // be made on every call, changed or not.
+    private void TellPaused(bool paused)
+    {
         var snapshot = _components.ToArray();
         foreach (var c in snapshot)
             if (!c.IsDestroyed && c.IsActiveAndEnabled) Guard(() => c.OnApplicationPause(paused));

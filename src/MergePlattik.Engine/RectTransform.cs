@@ -173,6 +173,7 @@ public sealed class RectTransform
     /// <summary>Marks this transform and every descendant for recomputation; called by setters and reparenting.</summary>
     internal void MarkDirty()
     {
+        if (Owner.RaycastTargetsInSubtree > 0) Owner.Host.RaycastStamp++;
         if (_dirty) return;
         _dirty = true;
         var children = Owner.ChildList;

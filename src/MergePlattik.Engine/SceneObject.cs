@@ -36,10 +36,29 @@ public sealed class SceneObject
     // Layout groups and fitters in this object and below it, so the layout pass skips whole subtrees without any.
     internal int LayoutInSubtree;
 
+    // Graphics that touches may stop on (enabled or not) in this object and below it, so the raycast skips
+    // whole subtrees that nothing in them could answer.
+    internal int RaycastTargetsInSubtree;
+
     private void AddLayoutUpwards(int delta)
     {
         if (delta == 0) return;
         for (SceneObject? o = this; o != null; o = o.Parent) o.LayoutInSubtree += delta;
+    }
+
+    internal void AddRaycastTargetsUpwards(int delta)
+    {
+        if (delta == 0) return;
+        Host.RaycastStamp++;
+        for (SceneObject? o = this; o != null; o = o.Parent) o.RaycastTargetsInSubtree += delta;
+    }
+
+    // Moves this subtree's counts off its parent's chain (-1) or onto it (+1).
+    private void CountInParent(int sign)
+    {
+        if (Parent == null) return;
+        Parent.AddLayoutUpwards(sign * LayoutInSubtree);
+        Parent.AddRaycastTargetsUpwards(sign * RaycastTargetsInSubtree);
     }
 
     private void Count(Component c, int delta)
@@ -49,12 +68,28 @@ public sealed class SceneObject
             CanvasCount += delta;
             Host.TreeStamp++;
         }
-        else if (c is UI.CanvasGroup) GroupCount += delta;
-        else if (c is UI.RectMask) MaskCount += delta;
-        else if (c is UI.Graphic) GraphicCount += delta;
+        else if (c is UI.CanvasGroup)
+        {
+            GroupCount += delta;
+            Host.RaycastStamp++;
+        }
+        else if (c is UI.RectMask)
+        {
+            MaskCount += delta;
+            Host.RaycastStamp++;
+        }
+        else if (c is UI.Graphic g)
+        {
+            GraphicCount += delta;
+            g.Counted = delta > 0;
+            if (g.RaycastTarget) AddRaycastTargetsUpwards(delta);
+        }
         if (c is Input.IRaycastFilter) FilterCount += delta;
+        if (HasUnseenHitTest(c)) Host.UnseenHitTests += delta;
         if (c is UI.ILayoutGroup) AddLayoutUpwards(delta);
     }
+
+    private static bool HasUnseenHitTest(Component c) => c is Input.IRaycastFilter || c is UI.Graphic { HasOwnHitTest: true };
 
     /// <summary>Kept when another scene loads (the engine's "don't destroy on load").</summary>
     public bool KeepAcrossScenes { get; set; }
@@ -185,11 +220,11 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
         System.Numerics.Vector2 world = Transform.Position;
         System.Numerics.Vector2 lossy = Transform.LossyScale;
-        Parent?.AddLayoutUpwards(-LayoutInSubtree);
+        CountInParent(-1);
         Parent?._children.Remove(this);
         if (Parent == null) Host.RemoveRoot(this);
         Parent = parent;
-        parent?.AddLayoutUpwards(LayoutInSubtree);
+        CountInParent(1);
         if (parent != null) parent._children.Add(this);
         else Host.AddRoot(this);
         Host.TreeStamp++;
@@ -274,11 +309,17 @@ public sealed class SceneObject
         _activeInHierarchy = false;
         if (wasActive)
             for (int i = 0; i < _components.Count; i++) _components[i].RefreshEnabled();
-        for (int i = 0; i < _components.Count; i++) _components[i].RunDestroy(_awakened);
+        for (int i = 0; i < _components.Count; i++)
+        {
+            Component c = _components[i];
+            // Its components stay on the destroyed object, so the count of hit tests drops here rather than on removal.
+            if (!c.IsDestroyed && HasUnseenHitTest(c)) Host.UnseenHitTests--;
+            c.RunDestroy(_awakened);
+        }
         Host.Tweens.KillOwnedBy(this);
         if (Parent != null && !Parent.IsDestroyed)
         {
-            Parent.AddLayoutUpwards(-LayoutInSubtree);
+            CountInParent(-1);
             Parent._children.Remove(this);
         }
         else if (Parent == null) Host.RemoveRoot(this);

@@ -11,7 +11,9 @@ namespace MergePlattik.Engine.Input;
 /// screen pixels from the press, begin-drag goes to the drag object and no click will follow; drag events
 /// follow each move. On release: pointer-up to the pressed object, click to it when it is still the click
 /// handler under the pointer and no drag happened, drop to the drop handler under the pointer, and only
-/// then end-drag to the dragged object. The back key (Escape) raises <see cref="BackPressed"/>.
+/// then end-drag to the dragged object. The back key (Escape) raises <see cref="BackPressed"/>. A frame whose
+/// pointer stands where it stood and whose scene changed nothing a touch search looks at keeps the last frame's
+/// object under the pointer instead of searching the tree again.
 /// </summary>
 public sealed class EventSystem
 {
@@ -23,6 +25,10 @@ public sealed class EventSystem
     private readonly List<SceneObject> _newChain = new();
     private bool _wasDown;
     private Vector2 _lastPosition;
+    // The last search and what it depended on: a frame where none of it changed finds the same object again.
+    private SceneObject? _castHit;
+    private Vector2 _castPosition;
+    private long _castTree = -1, _castLayout = -1, _castStamp = -1;
     private IKeyboardFocus? _focus;
 
     internal EventSystem(GameHost host, IInputSource source)
@@ -74,7 +80,7 @@ public sealed class EventSystem
         if (!Enabled) { _wasDown = _state.PointerDown; return; }
 
         Vector2 pos = _state.PointerPosition;
-        SceneObject? hit = _state.PointerPresent ? _host.Renderer.Raycast(pos) : null;
+        SceneObject? hit = _state.PointerPresent ? Raycast(pos) : null;
         _data.Delta = pos - _lastPosition;
         _data.Position = pos;
         _data.PointerCurrentRaycast = hit;
@@ -100,6 +106,20 @@ public sealed class EventSystem
 
         _lastPosition = pos;
         _wasDown = down;
+    }
+
+    // Searches again only when the pointer moved or something the search looks at may have changed since the last one.
+    private SceneObject? Raycast(Vector2 pos)
+    {
+        GameHost h = _host;
+        if (pos == _castPosition && h.TreeStamp == _castTree && h.LayoutStamp == _castLayout && h.RaycastStamp == _castStamp && h.UnseenHitTests == 0)
+            return _castHit;
+        _castHit = h.Renderer.Raycast(pos);
+        _castPosition = pos;
+        _castTree = h.TreeStamp;
+        _castLayout = h.LayoutStamp;
+        _castStamp = h.RaycastStamp;
+        return _castHit;
     }
 
     private void Press(SceneObject? hit, Vector2 pos)

@@ -14,9 +14,16 @@ public sealed class CanvasGroup : Component
     public bool Interactable { get; set; } = true;
 
     /// <summary>When false, the raycast passes through everything below, to what lies beneath.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts { get => _blocksRaycasts; set { if (_blocksRaycasts == value) return; _blocksRaycasts = value; NoteRaycastChange(); } }
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups { get => _ignoreParentGroups; set { if (_ignoreParentGroups == value) return; _ignoreParentGroups = value; NoteRaycastChange(); } }
+
+    private bool _blocksRaycasts = true, _ignoreParentGroups;
+
+    private void NoteRaycastChange()
+    {
+        if (SceneObject != null) Host.RaycastStamp++;
+    }
 
     /// <summary>Whether controls on <paramref name="o"/> may react, considering every group above it.</summary>
     public static bool AllowsInteraction(SceneObject o)

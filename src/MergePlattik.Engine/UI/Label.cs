@@ -61,8 +61,12 @@ public sealed class Label : Graphic
         _dirty = false;
         _layoutWidth = size.X;
         _layoutHeight = size.Y;
-        RichText.Parse(_text, _richText, _plainBuilder, _runs);
-        _plain = _plainBuilder.ToString();
+        if (RichText.TryAsWritten(_text, _richText, _runs)) _plain = _text;
+        else
+        {
+            RichText.Parse(_text, _richText, _plainBuilder, _runs);
+            _plain = _plainBuilder.ToString();
+        }
         _scale = 1f;
         Layout(size.X);
         if (_autoShrink)

@@ -13,6 +13,19 @@ public static class RichText
     /// <summary>A run of plain text with one style; <see cref="Start"/> indexes the stripped text.</summary>
     public readonly record struct Run(int Start, int Length, FontStyle Style, float SizeFactor, float AbsoluteSize, Color? Color);
 
+    /// <summary>
+    /// When <paramref name="source"/> holds no tag at all, so it shows exactly as written, lists its runs as
+    /// <see cref="Parse"/> would and returns true: the caller can show the source itself instead of a stripped
+    /// copy (most labels are numbers that change often). Otherwise returns false and leaves the runs alone.
+    /// </summary>
+    public static bool TryAsWritten(string source, bool enabled, List<Run> runs)
+    {
+        if (enabled && source.Contains('<')) return false;
+        runs.Clear();
+        if (!enabled || source.Length > 0) runs.Add(new Run(0, source.Length, FontStyle.Regular, 1f, 0f, null));
+        return true;
+    }
+
     /// <summary>Strips the tags from <paramref name="source"/> into <paramref name="plain"/> and lists the runs.</summary>
     public static void Parse(string source, bool enabled, StringBuilder plain, List<Run> runs)
     {

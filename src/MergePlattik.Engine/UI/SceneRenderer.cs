@@ -236,7 +236,7 @@ public sealed class SceneRenderer
 
     private SceneObject? RaycastNode(SceneObject o, Vector2 point, bool blocks, bool isSlotRoot)
     {
-        if (!o.ActiveInHierarchy) return null;
+        if (!o.ActiveInHierarchy || o.RaycastTargetsInSubtree == 0) return null;
         if (!isSlotRoot && IsOwnSlot(o)) return null;
         var comps = o.Components;
         if (o.GroupCount + o.MaskCount > 0)

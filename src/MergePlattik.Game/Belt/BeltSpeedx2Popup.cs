@@ -5,6 +5,7 @@ using MergePlattik.Engine.Scheduling;
 using MergePlattik.Engine.Tweens;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Bonuses;
+using MergePlattik.Game.Content;
 using MergePlattik.Game.Foundation;
 using MergePlattik.Game.Game;
 using MergePlattik.Game.Platform;
@@ -25,6 +26,8 @@ public sealed class BeltSpeedx2Popup : Component
     private const float _speedBonusCounterUpdateTime = 0.25f;
 
     public Label? counterText;
+    /// <summary>Says over the counter whether a boost runs, so an empty gauge does not read as time left.</summary>
+    public Label? runningCaption;
     public Image? counterImage;
     public Label? bonusDiamondsText;
     public CanvasGroup? buttonFree;
@@ -75,6 +78,7 @@ public sealed class BeltSpeedx2Popup : Component
     {
         float t = MathF.Max(0f, remainingTime);
         if (counterText != null) counterText.Text = MyUtil.ConvertSecondsToString(t, MyUtil.TimeFormat.mm_ss);
+        if (runningCaption != null) runningCaption.Text = Strings.Get(t > 0f ? "bonuses.speedx2.running" : "bonuses.speedx2.idle");
         if (counterImage != null) counterImage.FillAmount = Math.Clamp(t / MAX_GAUGE_TIME, 0f, 1f);
     }
 

@@ -80,10 +80,11 @@ public sealed class MergeSpot : Component, IDropHandler
     {
         if (outlineImage == null) return;
         _outlineTween?.Kill();
-        _outlineTween = null;
         SceneObject outline = outlineImage.SceneObject;
         outline.Transform.LocalScale = System.Numerics.Vector2.One;
-        if (animate)
+        // Every drag pulses the outlines of the spots it may land on: the pulse is kept and played again.
+        if (animate && _outlineTween != null) _outlineTween.Replay();
+        else if (animate)
             _outlineTween = outline.DOScale(OUTLINE_PULSE_SCALE, OUTLINE_PULSE_DURATION).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo);
         outline.SetActive(animate);
     }

@@ -26,6 +26,10 @@ public sealed class TrashCan : Component, IPointerEnterHandler, IPointerExitHand
     private Tween? _scaleTween;
     private Tween? _fadeTween;
     private Tween? _borderTween;
+    // Every drag shows and hides the can and zooms its icon the same few ways, so each way keeps its tween and
+    // replays it rather than making new ones.
+    private Tween? _showScale, _showFade, _hideScale, _hideFade;
+    private Tween? _iconInScale, _iconInColor, _iconOutScale, _iconOutColor, _borderIn, _borderOut;
     private Action<Product>? _onDraggingBegun;
     private Action? _onDraggingEnded;
 
@@ -69,9 +73,9 @@ public sealed class TrashCan : Component, IPointerEnterHandler, IPointerExitHand
         _canvasGroup.BlocksRaycasts = true;
         _scaleTween?.Kill();
         Transform.LocalScale = new Vector2(TRASHICON_INITIAL_SCALE);
-        _scaleTween = SceneObject.DOScale(1f, SHOW_HIDE_DURATION).SetEase(Ease.OutBack);
+        _scaleTween = Again(ref _showScale) ?? (_showScale = SceneObject.DOScale(1f, SHOW_HIDE_DURATION).SetEase(Ease.OutBack));
         _fadeTween?.Kill();
-        _fadeTween = _canvasGroup.DOFade(1f, SHOW_HIDE_DURATION);
+        _fadeTween = Again(ref _showFade) ?? (_showFade = _canvasGroup.DOFade(1f, SHOW_HIDE_DURATION));
     }
 
     public void Hide(bool animated)
@@ -84,8 +88,8 @@ public sealed class TrashCan : Component, IPointerEnterHandler, IPointerExitHand
         _fadeTween?.Kill();
         if (animated)
         {
-            _fadeTween = _canvasGroup.DOFade(0f, SHOW_HIDE_DURATION);
-            _scaleTween = SceneObject.DOScale(TRASHICON_INITIAL_SCALE, SHOW_HIDE_DURATION).SetEase(Ease.InBack);
+            _fadeTween = Again(ref _hideFade) ?? (_hideFade = _canvasGroup.DOFade(0f, SHOW_HIDE_DURATION));
+            _scaleTween = Again(ref _hideScale) ?? (_hideScale = SceneObject.DOScale(TRASHICON_INITIAL_SCALE, SHOW_HIDE_DURATION).SetEase(Ease.InBack));
         }
         else
         {
@@ -98,25 +102,34 @@ public sealed class TrashCan : Component, IPointerEnterHandler, IPointerExitHand
     {
         if (trashIcon == null) return;
         Host.Tweens.KillAll(trashIcon.SceneObject);
-        trashIcon.SceneObject.DOScale(TRASHICON_POP_SCALE, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
-        trashIcon.DOColor(Color.White, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
-        TweenBorder(Color.White);
+        if (Again(ref _iconInScale) == null) _iconInScale = trashIcon.SceneObject.DOScale(TRASHICON_POP_SCALE, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
+        if (Again(ref _iconInColor) == null) _iconInColor = trashIcon.DOColor(Color.White, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
+        TweenBorder(Color.White, ref _borderIn);
     }
 
     public void ZoomOut()
     {
         if (trashIcon == null) return;
         Host.Tweens.KillAll(trashIcon.SceneObject);
-        trashIcon.SceneObject.DOScale(1f, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
-        trashIcon.DOColor(_originalTrashIconColor, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
-        TweenBorder(_originalTrashIconColor);
+        if (Again(ref _iconOutScale) == null) _iconOutScale = trashIcon.SceneObject.DOScale(1f, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
+        if (Again(ref _iconOutColor) == null) _iconOutColor = trashIcon.DOColor(_originalTrashIconColor, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
+        TweenBorder(_originalTrashIconColor, ref _borderOut);
     }
 
     // The border's tween lives on the can's own object with the show and hide tweens, so it is replaced by hand.
-    private void TweenBorder(Color to)
+    private void TweenBorder(Color to, ref Tween? kept)
     {
         _borderTween?.Kill();
-        _borderTween = _border?.DOColor(to, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine);
+        _borderTween = Again(ref kept) ?? (kept = _border?.DOColor(to, TRASHICON_ANIM_DURATION).SetEase(Ease.OutSine));
+    }
+
+    // Plays a kept tween again from its start, as a new one made now would play; null when none is kept yet.
+    private static Tween? Again(ref Tween? kept)
+    {
+        if (kept == null) return null;
+        kept.Kill();
+        kept.Replay();
+        return kept;
     }
 
     public void OnPointerEnter(PointerEventData e)

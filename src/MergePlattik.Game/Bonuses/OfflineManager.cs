@@ -1,6 +1,7 @@
 using MergePlattik.Game.Belt;
 using MergePlattik.Game.Foundation;
 using MergePlattik.Game.Missions;
+using MergePlattik.Game.Services.Quillon;
 using MergePlattik.Game.State;
 using MergePlattik.Game.UI;
 
@@ -11,7 +12,9 @@ namespace MergePlattik.Game.Bonuses;
 /// after a minute or more, added silently after a shorter absence (or when another popup is open). It runs
 /// when the belt has started and each time the game comes back from the background. The time away comes
 /// from the saved play date and the clock, both of which can be wrong: a date ahead of the clock or a clock
-/// set back pays nothing, a bad rate pays nothing, and nothing ever pays more than the cap.
+/// set back pays nothing, a bad rate pays nothing, and nothing ever pays more than the cap. While the consent
+/// notice is up the offer waits, owed, and is shown once the notice is accepted; a save meanwhile (a quit, the
+/// background) pays what is owed, and the later offer then adds only what its choice brings on top.
 /// </summary>
 public sealed class OfflineManager : PayoutComponent
 {
@@ -32,6 +35,8 @@ public sealed class OfflineManager : PayoutComponent
     private PopUp? _popup;
     private OfflinePopup? _offlinePopup;
     private double _popupPaidCoins;
+    private double _waitingEarnings;
+    private double _waitingPaidCoins;
 
     /// <summary>Raised once the earnings for the time away are settled (paid at once, or their popup closed).</summary>
     public static event Action? OnOfflineEarningsCalculationFinished;
@@ -57,12 +62,14 @@ public sealed class OfflineManager : PayoutComponent
     {
         base.OnEnable();
         GDManager.OnBeforeSave += PayOpenPopupBeforeSave;
+        GDPRManager.OnConsentAccepted += OfferWaitingEarnings;
         if (GDManager.Instance is { } gd) gd.OnSceneStartedUnloading += GDManager_OnSceneStartedUnloading;
     }
 
     protected override void OnDisable()
     {
         GDManager.OnBeforeSave -= PayOpenPopupBeforeSave;
+        GDPRManager.OnConsentAccepted -= OfferWaitingEarnings;
         if (GDManager.Instance is { } gd) gd.OnSceneStartedUnloading -= GDManager_OnSceneStartedUnloading;
         base.OnDisable();
     }
@@ -115,6 +122,12 @@ public sealed class OfflineManager : PayoutComponent
             if (away > OFFLINE_TIME_MAX) away = OFFLINE_TIME_MAX;
 
             double earnings = Earnings(away.TotalSeconds, rate, extraBonusEarnings, alreadyCalculatedTime);
+            if (earnings > 0 && away >= OFFLINE_TIME_MIN && GDPRManager.IsWaitingForConsent)
+            {
+                // Offered over the notice, the ×2 and ×3 would go unseen (and a quit would pay them unseen).
+                _waitingEarnings += earnings;
+                return;
+            }
             if (earnings > 0 && away >= OFFLINE_TIME_MIN && !AnyPopupOpen() && ShowPopup(earnings)) return;
             if (earnings > 0)
             {
@@ -151,6 +164,26 @@ public sealed class OfflineManager : PayoutComponent
         }
         double earnings = Math.Truncate((seconds - already) * rate) + extra;
         return double.IsFinite(earnings) ? earnings : 0;
+    }
+
+    /// <summary>The notice was accepted: what waited under it is offered now, less what a save already paid.</summary>
+    private void OfferWaitingEarnings()
+    {
+        double earnings = _waitingEarnings, paid = _waitingPaidCoins;
+        _waitingEarnings = 0;
+        _waitingPaidCoins = 0;
+        if (earnings <= 0) return;
+        if (!AnyPopupOpen() && ShowPopup(earnings))
+        {
+            _popupPaidCoins = paid;
+            return;
+        }
+        if (earnings - paid > AnimatedCredit.NOTHING && (_restaurant ?? GDManager.Instance?.CurrentRestaurant) is { } r)
+        {
+            Ledger.CreditCoins(r, earnings - paid, OfflineEarnings);
+            _coinsController?.RefreshCoins(false);
+        }
+        OnOfflineEarningsCalculationFinished?.Invoke();
     }
 
     private bool AnyPopupOpen()
@@ -195,11 +228,22 @@ public sealed class OfflineManager : PayoutComponent
     /// </summary>
     private void PayOpenPopupBeforeSave()
     {
+        PayWaitingBeforeSave();
         if (_offlinePopup is not { } offline) return;
         offline.ChargeDiamonds();
         double owed = OfferOwed;
         if (owed <= AnimatedCredit.NOTHING || (_restaurant ?? GDManager.Instance?.CurrentRestaurant) is not { } r) return;
         _popupPaidCoins += owed;
+        Ledger.CreditCoins(r, owed, OfflineEarnings);
+        _coinsController?.RefreshCoins(false);
+    }
+
+    /// <summary>A save while the offer waits under the notice pays it, so a quit before accepting loses nothing.</summary>
+    private void PayWaitingBeforeSave()
+    {
+        double owed = _waitingEarnings - _waitingPaidCoins;
+        if (owed <= AnimatedCredit.NOTHING || (_restaurant ?? GDManager.Instance?.CurrentRestaurant) is not { } r) return;
+        _waitingPaidCoins = _waitingEarnings;
         Ledger.CreditCoins(r, owed, OfflineEarnings);
         _coinsController?.RefreshCoins(false);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using MergePlattik.Engine;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.Content;
+using MergePlattik.Game.State;
 
 namespace MergePlattik.Game.Platform;
 
@@ -9,7 +10,8 @@ namespace MergePlattik.Game.Platform;
 /// One sponsored break on screen: a full-screen card that blocks the game beneath, a ring that fills over the
 /// break's length with the seconds left inside it, and a close button. Watched to the end it says so and
 /// closes by itself a moment later; closed earlier it reports that the break was not watched. It reports
-/// exactly once, also when the scene goes away under it.
+/// exactly once, also when the scene goes away under it. While it shows, the back key is its close button and
+/// never reaches the popups beneath.
 /// </summary>
 public sealed class SponsoredBreak : Component
 {
@@ -27,6 +29,10 @@ public sealed class SponsoredBreak : Component
     private bool _rewarded, _watched, _ended;
     private int _shownSeconds = -1;
     private Action<bool>? _onEnded;
+    private GDManager? _backKeyOwner;
+
+    /// <summary>Whether a break is on screen now; popups beneath it leave the back key alone meanwhile.</summary>
+    public static bool IsShowing(GameHost host) => host.FindObjectOfType<SponsoredBreak>() is { _ended: false };
 
     /// <summary>True once the break ran to its end.</summary>
     public bool Watched => _watched;
@@ -38,6 +44,9 @@ public sealed class SponsoredBreak : Component
         _rewarded = rewarded;
         _onEnded = onEnded;
         closeButton?.OnClick.AddListener(Close);
+        // The last listener takes the back key, so the break takes it from the popups open beneath.
+        _backKeyOwner = Host.FindObjectOfType<GDManager>();
+        if (_backKeyOwner != null) _backKeyOwner.OnAndroidBackButtonPressed += Close;
         if (status != null) status.Text = Strings.Get(rewarded ? "platform.break.watching" : "platform.break.interstitial");
         if (hint != null) hint.SceneObject.SetActive(rewarded);
         if (!rewarded) Finish();
@@ -57,6 +66,7 @@ public sealed class SponsoredBreak : Component
     {
         if (_ended) return;
         _ended = true;
+        ReleaseBackKey();
         Host.Destroy(SceneObject);
         Action<bool>? report = _onEnded;
         _onEnded = null;
@@ -68,9 +78,16 @@ public sealed class SponsoredBreak : Component
         // Taken away by a scene change or the end of the run: a break not closed by the player is not watched.
         if (_ended) return;
         _ended = true;
+        ReleaseBackKey();
         _watched = false;
         if (!Host.IsQuitting) _onEnded?.Invoke(false);
         _onEnded = null;
+    }
+
+    private void ReleaseBackKey()
+    {
+        if (_backKeyOwner != null) _backKeyOwner.OnAndroidBackButtonPressed -= Close;
+        _backKeyOwner = null;
     }
 
     private void Finish()

@@ -145,7 +145,7 @@ public static class BonusTemplates
         offer.teller = hand.Transform;
         UiFactory.Image(host, dial, "Cap", "ui_circle", Vector2.Zero, new Vector2(56, 56), PopupFrame.Ink);
         
-        PopupFrame.Text(host, panel, "RunningCaption", Strings.Get("bonuses.speedx2.running"), new Vector2(0, -102), new Vector2(400, 44), 34, PopupFrame.SoftInk);
+        offer.runningCaption = PopupFrame.Text(host, panel, "RunningCaption", Strings.Get("bonuses.speedx2.idle"), new Vector2(0, -102), new Vector2(400, 44), 34, PopupFrame.SoftInk);
         UiFactory.Panel(host, panel, "CounterPill", new Vector2(0, -160), new Vector2(260, 78), PopupFrame.Ink, 39);
         offer.counterText = UiFactory.Label(host, panel, "Counter", "00:00", new Vector2(0, -160), new Vector2(230, 64), 52, Palette.Gold);
         Label text = PopupFrame.Text(host, panel, "Offer", Strings.Get("bonuses.speedx2.offer"), new Vector2(0, -270), new Vector2(760, 120), 42);

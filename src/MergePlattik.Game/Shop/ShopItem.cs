@@ -45,6 +45,9 @@ public sealed class ShopItem : Component
     private ProductData? _productData;
     private BeltController? _beltController;
     private ShopItemButton? _button;
+    // The buttons made so far, by type: the shop sets every row up again each time it opens, and a row shows the
+    // same few kinds of button over and over, so a hidden one is used again rather than built from its template.
+    private ShopItemButton?[] _kept = [];
 
     /// <summary>Raised with the product level, the coin price, the diamond price and the row; both prices are 0 for the free dish.</summary>
     public static event Action<int, double, double, ShopItem>? OnPurchaseButtonClickedEvent;
@@ -207,10 +210,21 @@ public sealed class ShopItem : Component
             Host.Log.Warning($"Shop item {ID} has no button template for {type}.");
             return null;
         }
+        if (_kept.Length != _buttonTemplates.Length) Array.Resize(ref _kept, _buttonTemplates.Length);
+        if (_kept[index] is { } kept && !kept.IsDestroyed && !kept.SceneObject.IsBeingDestroyed)
+        {
+            kept.PrepareForReuse();
+            kept.SceneObject.SetActive(true);
+            // Last among its siblings, where a new one would go.
+            kept.SceneObject.SetAsLastSibling();
+            _button = kept;
+            return kept;
+        }
         SceneObject? made = Host.Templates.Instantiate(_buttonTemplates[index], _buttonParent ?? SceneObject);
         ShopItemButton? button = made?.GetComponent<ShopItemButton>();
         if (button == null) return null;
         button.TypeOfButton = type;
+        _kept[index] = button;
         _button = button;
         return button;
     }
@@ -222,10 +236,10 @@ public sealed class ShopItem : Component
         for (int i = children.Count - 1; i >= 0; i--)
         {
             SceneObject child = children[i];
-            if (child.GetComponent<ShopItemButton>() == null) continue;
+            if (child.GetComponent<ShopItemButton>() is not { } button) continue;
             // Hidden at once: the old button must neither show nor answer a press during the rest of the frame.
             child.SetActive(false);
-            Host.Destroy(child);
+            if (Array.IndexOf(_kept, button) < 0) Host.Destroy(child);
         }
     }
 }

@@ -64,6 +64,20 @@ public sealed class ShopItemButton : Component, IPointerClickHandler
     }
 
     /// <summary>A priced button: the label shows the price.</summary>
+    /// <summary>
+    /// Makes a button its row kept hidden look as fresh from its template again, before the row sets it up: its
+    /// optional parts hidden, no price and no click listeners.
+    /// </summary>
+    public void PrepareForReuse()
+    {
+        Prepare();
+        _button!.OnClick.RemoveAllListeners();
+        Price = -1;
+        _disabledImage?.SetActive(false);
+        _silhouetteImage?.SceneObject.SetActive(false);
+        _noSilhouette?.SetActive(false);
+    }
+
     public void Initialize(double price)
     {
         Prepare();

@@ -276,6 +276,8 @@ public sealed class PopUp : Component, IPointerDownHandler
     {
         // Read at the press, so a popup can refuse the back key for a while (the lucky wheel while it turns).
         if (SceneObject.IsBeingDestroyed || !closeOnAndroidBackButton) return;
+        // A popup opened beneath a running sponsored break may hold the back key: the break keeps it.
+        if (Platform.SponsoredBreak.IsShowing(Host)) return;
         int mine = SceneObject.SiblingIndex;
         s_popups.Clear();
         Host.FindObjectsOfType(s_popups);

@@ -57,6 +57,36 @@ public sealed class BeltSpeedx2Tests
         Assert.Equal(0f, popup.counterImage!.FillAmount);
     }
 
+    [Theory]
+    [InlineData(0f, "00:00", "No boost running")]
+    [InlineData(-3f, "00:00", "No boost running")]
+    [InlineData(0.4f, "00:00", "Boost left")]
+    [InlineData(125f, "02:05", "Boost left")]
+    public void The_caption_says_whether_a_boost_runs(float remaining, string counter, string caption)
+    {
+        using var h = AtLevel(3);
+        BeltSpeedx2Popup popup = Open(h);
+        popup.RefreshGaugeWithRemainingTime(remaining);
+        Assert.Equal(counter, popup.counterText!.Text);
+        Assert.Equal(caption, popup.runningCaption!.Text);
+    }
+
+    [Fact]
+    public void A_boost_that_runs_out_while_the_popup_shows_turns_the_caption_back()
+    {
+        using var h = AtLevel(3);
+        var bonus = new BonusDataModel(BonusCatalog.Instance.Speedx2BonusData!);
+        bonus.duration = 60;
+        h.Game.ApplyBonus(bonus, 0, false);
+        h.Advance(1f);
+        h.ClosePopups();
+        BeltSpeedx2Popup popup = Open(h);
+        Assert.Equal("Boost left", popup.runningCaption!.Text);
+        h.Advance(60f);
+        Assert.Equal("00:00", popup.counterText!.Text);
+        Assert.Equal("No boost running", popup.runningCaption!.Text);
+    }
+
     [Fact]
     public void With_45_minutes_of_boost_the_gauge_is_full_and_reads_45_00()
     {

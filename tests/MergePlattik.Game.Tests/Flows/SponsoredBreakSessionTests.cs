@@ -77,6 +77,31 @@ public sealed class SponsoredBreakSessionTests
     }
 
     [Theory]
+    [InlineData(0.1f, false)]
+    [InlineData(2f, false)]
+    [InlineData(6.4f, true)] // the ring has filled: back is the close button
+    public void The_back_key_during_a_break_ends_the_break_and_leaves_the_shop_open(float pressAfter, bool rewarded)
+    {
+        using var h = Start(1);
+        ShopItem free = OpenOnFreeRow(h);
+        ShopFixture.Press(h, free.ID);
+        Assert.NotNull(Showing(h));
+
+        h.Advance(pressAfter);
+        h.Headless.Input.PressBack();
+        h.Settle();
+
+        Assert.Null(Showing(h));
+        Assert.True(ShopFixture.IsOpen(h), "the back key reached the shop beneath the break");
+        Assert.Equal(rewarded ? [free.ID] : [], ShopFixture.BoardLevels(h));
+        Assert.Equal(rewarded, h.Restaurant.IsAdsFreePurchaseInShopUsed);
+
+        h.Headless.Input.PressBack(); // with the break gone, the back key is the shop's again
+        h.Settle();
+        Assert.False(ShopFixture.IsOpen(h));
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
@@ -94,9 +119,9 @@ public sealed class SponsoredBreakSessionTests
             SponsoredBreak shown = Showing(h)!;
             Assert.NotNull(shown);
 
-            // Taps land anywhere, the close button included: a tap there is the player closing early.
+            // Taps land anywhere, the close button included: a tap there, or the back key, is the player closing early. so does the back key.
             int frames = random.Next(1, 60 * 9);
-            string ending = random.Next(3) switch { 0 => "quit", 1 => "close", _ => "wait" };
+            string ending = random.Next(4) switch { 0 => "quit", 1 => "close", 2 => "back", _ => "wait" };
             for (int f = 0; f < frames && Showing(h) != null; f++)
             {
                 if (f % 7 == 3) h.Headless.Tap(new Vector2(random.Next(60, 1020), random.Next(100, 1820)));
@@ -114,6 +139,11 @@ public sealed class SponsoredBreakSessionTests
                         break;
                     case "close":
                         h.Headless.Tap(h.Headless.Find("Button Close Break"));
+                        break;
+                    case "back":
+                        h.Headless.Input.PressBack();
+                        h.Headless.Step();
+                        Assert.True(ShopFixture.IsOpen(h), "the back key reached the shop beneath the break");
                         break;
                     default:
                         h.Advance(SponsoredBreakNetwork.DefaultBreakSeconds + SponsoredBreak.AUTO_CLOSE_DELAY);

@@ -26,4 +26,28 @@ public sealed class HelpingHandPairsTests
 
         Assert.Equal(expected, from == null ? "" : $"{from.mergeSpotIndex}>{to!.mergeSpotIndex}");
     }
+
+    // Crowded boards with ties on level and spot (a lifted dish and the one beneath it share a spot): the pair is
+    // the one a stable ranking by level, then spot, then list order gives.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Ties_on_level_and_spot_go_to_the_earlier_record(int seed)
+    {
+        var random = new Random(seed);
+        for (int board = 0; board < 200; board++)
+        {
+            var records = Enumerable.Range(0, random.Next(0, 9)).Select(_ =>
+                new Product.SerializableData(random.Next(1, 4), random.Next(0, 4), true, random.Next(4) == 0, false)).ToList();
+            var ranked = records.OrderByDescending(r => r.level).ThenBy(r => r.mergeSpotIndex).ToList();
+            Product.SerializableData? from = ranked.FirstOrDefault(p => !p.boxed && ranked.Any(q => q != p && !q.boxed && q.level == p.level));
+            Product.SerializableData? to = from == null ? null : ranked.First(q => q != from && !q.boxed && q.level == from.level);
+
+            var found = HelpingHandPairs.Find(records);
+
+            Assert.Same(from, found.From);
+            Assert.Same(to, found.To);
+        }
+    }
 }

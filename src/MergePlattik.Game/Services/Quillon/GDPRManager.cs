@@ -36,6 +36,12 @@ public sealed class GDPRManager : Component
     /// <summary>True once the player accepted the notice on this installation.</summary>
     public static bool HasConsent => GameHost.HasCurrent && GameHost.Current.Storage.Preferences.GetInt(CONSENT_KEY) == 1;
 
+    /// <summary>True while this start asks for the consent and the player has not given it: the notice is (or is about to be) up.</summary>
+    public static bool IsWaitingForConsent => PlatformServices.AskForConsent && !HasConsent;
+
+    /// <summary>Raised once the player accepted the notice, after the consent is stored.</summary>
+    public static event Action? OnConsentAccepted;
+
     protected override void Awake()
     {
         foreach (KeyValuePair<string, ConsentTexts> language in ConsentTexts.LoadAll())
@@ -93,6 +99,7 @@ public sealed class GDPRManager : Component
             GDPRcanvas = null;
         }
         Host.Storage.Preferences.SetInt(CONSENT_KEY, 1);
+        OnConsentAccepted?.Invoke();
     }
 
     private string Text(Dictionary<string, string> table) =>
