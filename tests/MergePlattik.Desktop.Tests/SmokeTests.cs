@@ -8,8 +8,8 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!GameProcess.HasDisplay && GameProcess.XvfbRun == null)
-            Skip = "Needs a display or xvfb-run (apt-get install xvfb xauth, or run .ci/run).";
+        if (!GameProcess.HasDisplay && GameProcess.Xvfb == null)
+            Skip = "Needs a display or Xvfb (apt-get install xvfb, or run .ci/run).";
     }
 }
 
@@ -18,21 +18,45 @@ internal static class GameProcess
 {
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static string? XvfbRun { get; } = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
+    public static string? Xvfb { get; } = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+
+    // One virtual display for the whole test run. Starting one per game through "xvfb-run -a" raced when
+    // tests ran side by side: two runs could pick the same free display number and one of them failed to
+    // start. Xvfb's -displayfd picks a free number itself and writes it once the display is ready.
+    private static readonly Lazy<string> SharedDisplay = new(StartSharedDisplay);
+
+    /// <summary>The display a game under test opens its window on: the session's own, or the shared Xvfb.</summary>
+    public static string Display => HasDisplay ? Environment.GetEnvironmentVariable("DISPLAY")! : SharedDisplay.Value;
+
+    private static string StartSharedDisplay()
+    {
+        var start = new ProcessStartInfo(Xvfb ?? throw new InvalidOperationException("Install Xvfb to run the window tests."))
+        {
+            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true,
+        };
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        var xvfb = Process.Start(start)!;
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginErrorReadLine();
+        string? number = xvfb.StandardOutput.ReadLine();
+        if (number == null || !int.TryParse(number.Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n))
+        {
+            if (!xvfb.HasExited) xvfb.Kill();
+            throw new InvalidOperationException("Xvfb did not start a display.");
+        }
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { if (!xvfb.HasExited) xvfb.Kill(); } catch (InvalidOperationException) { }
+        };
+        return ":" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     private static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } p ? p : "dotnet";
 
     public static (int Exit, string Err) Run(IEnumerable<string> gameArgs, bool useDisplay, string home, string? display = null)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "MergePlattik.Desktop.dll");
-        var start = new ProcessStartInfo { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        if (useDisplay && !HasDisplay)
-        {
-            start.FileName = XvfbRun!;
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add(Dotnet);
-        }
-        else start.FileName = Dotnet;
+        var start = new ProcessStartInfo { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, FileName = Dotnet };
         start.ArgumentList.Add(dll);
         foreach (string a in gameArgs) start.ArgumentList.Add(a);
         start.Environment["HOME"] = home;
@@ -42,6 +66,7 @@ internal static class GameProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        else start.Environment["DISPLAY"] = Display;
         if (display != null) start.Environment["DISPLAY"] = display;
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
@@ -56,19 +81,12 @@ internal static class GameProcess
     }
 
     /// <summary>
-    /// Starts the game (under xvfb-run when there is no display) through a shell that prints the game's
+    /// Starts the game (on the shared display) through a shell that prints the game's
     /// process id, and returns once the game reports its art ready, so a signal reaches a running game.
     /// </summary>
     public static Process StartWithPid(IEnumerable<string> gameArgs, string home, out int pid, out Func<string> log)
     {
-        var start = new ProcessStartInfo { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        if (!HasDisplay)
-        {
-            start.FileName = XvfbRun!;
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("/bin/sh");
-        }
-        else start.FileName = "/bin/sh";
+        var start = new ProcessStartInfo { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, FileName = "/bin/sh" };
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add("\"$@\" & echo \"game-pid $!\" >&2; wait $!");
         start.ArgumentList.Add("sh");
@@ -76,6 +94,7 @@ internal static class GameProcess
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MergePlattik.Desktop.dll"));
         foreach (string a in gameArgs) start.ArgumentList.Add(a);
         start.Environment["HOME"] = home;
+        start.Environment["DISPLAY"] = Display;
         start.Environment.Remove("XDG_DATA_HOME");
         var process = Process.Start(start)!;
         try

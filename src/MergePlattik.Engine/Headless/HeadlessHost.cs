@@ -36,6 +36,9 @@ public sealed class HeadlessHost
     public RecordingAudioDevice Audio { get; } = new();
     public HeadlessPlatform Platform { get; } = new();
 
+    /// <summary>Called after each frame <see cref="Step"/> runs, with the clock already at the frame's end.</summary>
+    public Action? AfterFrame { get; set; }
+
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="seconds"/> each; the wall clock moves with them.</summary>
     public void Step(int frames = 1, float seconds = FrameSeconds)
     {
@@ -43,6 +46,7 @@ public sealed class HeadlessHost
         {
             Clock.Advance(TimeSpan.FromSeconds(seconds));
             Host.Tick(seconds);
+            AfterFrame?.Invoke();
         }
     }
 

@@ -12,15 +12,16 @@ public sealed class AnalyticsSessionTests
     public void A_played_session_reports_its_purchases_merges_and_levels_with_names_free_of_blanks()
     {
         var sink = new ScriptedAnalyticsSink();
-        using var h = new GameHarness(7, prepare: g =>
+        using var h = new GameHarness(12, prepare: g =>
         {
             g.TutorialState = TutorialManager.State.Step_3_04_Phase3Finished;
             g.Host.Storage.Preferences.SetInt(GDPRManager.CONSENT_KEY, 1);
             PlatformServices.AnalyticsSink = sink;
         });
-        var session = new PlayerSession(h, 7);
+        var session = new PlayerSession(h, 12);
         session.Play(10 * 60);
 
+        Assert.True(session.ShopPurchases > 0, "the session bought nothing in the shop");
         List<string> design = sink.Names("design");
         Assert.Contains("player_hc:0", design);
         Assert.Contains(design, n => n.StartsWith("player_gains:", StringComparison.Ordinal));

@@ -2,9 +2,8 @@ using System.Numerics;
 using MergePlattik.Engine;
 using MergePlattik.Engine.Headless;
 using MergePlattik.Game.Board;
-using MergePlattik.Game.Foundation;
 using MergePlattik.Game.Game;
-using MergePlattik.Game.Scenes;
+using MergePlattik.Game.Headless;
 using MergePlattik.Game.State;
 using MergePlattik.Game.Tutorial;
 
@@ -20,16 +19,6 @@ public sealed class GameHarness : IDisposable
     /// <summary>Long enough for every board animation (moves, merges, unboxing, the experience flight) to finish.</summary>
     public const float SettleSeconds = 2f;
 
-    private readonly int _seed;
-    private readonly bool _ownsFolder;
-    private readonly bool? _developmentBuild;
-
-    /// <summary>The books of every coin and diamond posted in any run of this harness.</summary>
-    public LedgerBook Books { get; } = new();
-
-    /// <summary>Every warning and error any run of this harness logged, oldest first.</summary>
-    public List<string> Problems { get; } = new();
-
     /// <summary>
     /// Starts a run. <paramref name="prepare"/> runs after the saved game was loaded and before the scene is
     /// built: set the tutorial state, the player level or saved products there. Without it the tutorial is
@@ -38,22 +27,24 @@ public sealed class GameHarness : IDisposable
     public GameHarness(int seed = 1, Action<GameHarness>? prepare = null, string? dataFolder = null, DateTime? start = null,
         bool? developmentBuild = null)
     {
-        _seed = seed;
-        _ownsFolder = dataFolder == null;
-        _developmentBuild = developmentBuild;
-        Headless = new HeadlessHost(seed, start, dataFolder);
-        Launch(prepare ?? (h => h.TutorialState = TutorialManager.State.Step_3_04_Phase3Finished));
+        Played = new HeadlessGame(seed, dataFolder, start, developmentBuild);
+        Played.Launch(prepare == null ? null : () => prepare(this));
     }
 
-    public HeadlessHost Headless { get; private set; }
+    /// <summary>The game this harness plays; the simulator drives the same one.</summary>
+    public HeadlessGame Played { get; }
+
+    /// <summary>The books of every coin and diamond posted in any run of this harness.</summary>
+    public LedgerBook Books => Played.Books;
+
+    /// <summary>Every warning and error any run of this harness logged, oldest first.</summary>
+    public List<string> Problems => Played.Problems;
+
+    public HeadlessHost Headless => Played.Headless;
     public GameHost Host => Headless.Host;
     public ManualClock Clock => Headless.Clock;
     public GDManager Data => GDManager.Instance!;
     public Restaurant Restaurant => Data.CurrentRestaurant!;
-
-    /// <summary>The side buttons the game scene builds that announce themselves with the unlock popup.</summary>
-    public static readonly string[] SeenSideButtons =
-        [RewardsSectionBuilder.MissionsButtonName, LuckySpinTemplates.SideButtonName, LastingBonusTemplates.WarpButtonName, LeaderboardTemplates.SideButtonName];
     public GameManager Game => Headless.Find<GameManager>();
     public MergeZone Zone => Headless.Find<MergeZone>();
 
@@ -63,39 +54,9 @@ public sealed class GameHarness : IDisposable
         set => Data.tutorialState = value;
     }
 
-    private void Launch(Action<GameHarness> prepare)
-    {
-        // The build kind (and with it the saved game's encoding) must be chosen before the saved game is read.
-        if (_developmentBuild is { } development) MyDef.IsDevelopmentBuild = development;
-        Host.Log.Sink = (level, line) =>
-        {
-            if (level != Engine.LogLevel.Info) Problems.Add(level + ": " + line);
-        };
-        Loader.Startup(Host);
-        _ = Data; // loads the saved game
-        Host.Log.InfoEnabled = true; // tests read the info lines (refused merges, info messages)
-        GameScenes.Register(Host);
-        // A player already on this version: the notes of what is new would open over everything the tests do.
-        Data.appBuildVersion = MyDef.appBuildVersion;
-        prepare(this);
-        // Likewise one who has seen the side buttons' unlocks, which would otherwise play over the first seconds of
-        // every test that starts past them (the unlock's own tests add a button of their own).
-        foreach (string button in SeenSideButtons)
-            if (!Restaurant.listOfUnlockedRightButtons.Contains(button)) Restaurant.listOfUnlockedRightButtons.Add(button);
-        Books.Open(Ledger.Current!, Restaurant.Coins, Data.diamonds);
-        Host.Scenes.LoadSceneNow(GameScenes.Game);
-        Headless.Step(); // the scene's first frame: the session starts
-    }
-
     /// <summary>Saves as the application does when it quits, and starts a new run on the same data folder and clock.</summary>
-    public void Restart(Action<GameHarness>? prepare = null, TimeSpan? away = null)
-    {
-        string folder = Headless.DataFolder;
-        DateTime now = Clock.Now + (away ?? TimeSpan.Zero);
-        Host.Quit();
-        Headless = new HeadlessHost(_seed, now, folder);
-        Launch(prepare ?? (_ => { }));
-    }
+    public void Restart(Action<GameHarness>? prepare = null, TimeSpan? away = null) =>
+        Played.Restart(prepare == null ? null : () => prepare(this), away);
 
     public MergeSpot Spot(int index) => Zone.GetMergeSpotWithIndex(index, false) ?? throw new InvalidOperationException($"The board has no spot {index}.");
 
@@ -182,14 +143,5 @@ public sealed class GameHarness : IDisposable
     /// <summary>True when a log line contains <paramref name="text"/>.</summary>
     public bool Logged(string text) => Host.Log.Recent.Any(l => l.Contains(text, StringComparison.Ordinal));
 
-    public void Dispose()
-    {
-        Host.Quit();
-        if (_ownsFolder)
-        {
-            try { Directory.Delete(Headless.DataFolder, true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        }
-    }
+    public void Dispose() => Played.Dispose();
 }

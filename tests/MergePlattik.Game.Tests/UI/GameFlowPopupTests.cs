@@ -37,12 +37,14 @@ public class GameFlowPopupTests
         Assert.Equal(2, h.Restaurant.playerLevel);
         Assert.Equal(2, levelUp.NewLevel);
         Assert.Equal(diamonds + Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(4).Diamonds, h.Data.diamonds);
-        Assert.True(h.Restaurant.Coins >= coins + 3700);
+        Assert.True(h.Restaurant.Coins >= coins + Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(4).Coins);
         Assert.True(h.ProductOn(2)!.SerializedData.draggable);
 
         h.ClosePopups();
-        Assert.Equal(diamonds + 1 + 2, h.Data.diamonds);
-        Assert.True(h.Restaurant.Coins >= coins + 3700 + 400);
+        var dish = Bonuses.RewardsTable.Instance.mergeRewardsData.GetReward(4);
+        var level = Bonuses.RewardsTable.Instance.levelUpRewardsData.GetReward(2);
+        Assert.Equal(diamonds + dish.Diamonds + level.Diamonds, h.Data.diamonds);
+        Assert.True(h.Restaurant.Coins >= coins + dish.Coins + level.Coins);
         Assert.Equal("2", h.Headless.Find<UILevelController>().levelLabel!.Text);
         Assert.Equal(h.Data.diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture),
             h.Headless.Find<UIDiamondsController>()._diamondsLabel!.Text);
