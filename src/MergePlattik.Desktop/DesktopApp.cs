@@ -111,6 +111,7 @@ public sealed class DesktopApp(LaunchOptions options)
         using var analytics = new JsonLinesAnalyticsSink(dataFolder, host.Log);
         UsePlatformServices(host, analytics);
         Program.StartGame(host);
+        Game.UI.DisplaySettings.ApplySaved(host);
         startup.Mark("content and saved game");
         host.Scenes.LoadSceneNow(GameScenes.Game);
         startup.Mark("scene");
@@ -118,6 +119,7 @@ public sealed class DesktopApp(LaunchOptions options)
         SceneObject screenshotKey = host.CreateObject("Screenshot Key");
         screenshotKey.KeepAcrossScenes = true;
         screenshotKey.AddComponent<EditorScreenshots>();
+        screenshotKey.AddComponent<Game.UI.FullscreenKey>();
 
         var times = new BenchTimes(options.Bench ? options.Frames ?? 4096 : 0, startup);
         int exit = 0;
@@ -270,19 +272,24 @@ public sealed class DesktopApp(LaunchOptions options)
         }
     }
 
-    private static void AddSounds(GameHost host, RaylibAudioDevice audio, List<(string Name, byte[] Wav, float Seconds)> sounds)
+    private static void AddSounds(GameHost host, RaylibAudioDevice audio, List<(string Name, byte[] Wav, float Seconds, string? Problem)> sounds)
     {
-        foreach (var (name, wav, seconds) in sounds) host.Audio.AddClip(audio.CreateClip(name, wav, seconds));
+        foreach (var (name, wav, seconds, problem) in sounds)
+        {
+            // Made on worker threads; told here, on the thread that owns the log.
+            if (problem != null) host.Log.Warning(problem);
+            host.Audio.AddClip(audio.CreateClip(name, wav, seconds));
+        }
     }
 
-    private static List<(string Name, byte[] Wav, float Seconds)> MakeSounds()
+    private static List<(string Name, byte[] Wav, float Seconds, string? Problem)> MakeSounds()
     {
-        var made = new (string, byte[], float)[SoundBank.Names.Count];
+        var made = new (string, byte[], float, string?)[SoundBank.Names.Count];
         Parallel.For(0, made.Length, i =>
         {
             string name = SoundBank.Names[i];
-            float[] samples = SoundBank.Make(name);
-            made[i] = (name, WavEncoder.Encode(samples, SoundBank.SampleRate), samples.Length / (float)SoundBank.SampleRate);
+            float[] samples = SoundBank.MakeOrSilence(name, out string? problem);
+            made[i] = (name, WavEncoder.Encode(samples, SoundBank.SampleRate), samples.Length / (float)SoundBank.SampleRate, problem);
         });
         return [.. made];
     }

@@ -52,6 +52,7 @@ public static class ArtBook
         Add("trash_can_open", 140, 170, p => BoardArt.TrashCan(p, open: true));
 
         foreach (var (name, draw) in IconArt.All) Add(name, IconArt.Pixels, IconArt.Pixels, draw);
+        foreach (var (name, w, h, draw) in SettingsArt.All) Add(name, w, h, draw);
         Add(SpotIconArt.Name, IconArt.Pixels, IconArt.Pixels, SpotIconArt.Draw);
         Add("offline_night", RewardsArt.NightWidth, RewardsArt.NightHeight, RewardsArt.Night);
         foreach (var (name, w, h, draw) in BonusArt.All) Add(name, w, h, draw);

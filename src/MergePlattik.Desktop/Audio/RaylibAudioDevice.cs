@@ -38,6 +38,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public Music Stream;
         public bool Streaming;
         public bool Active;
+
+        /// <summary>Held by the game: a paused one-shot is not finished, so it keeps its alias.</summary>
+        public bool Paused;
     }
 
     private readonly List<ClipSound> _clips = new();
@@ -131,6 +134,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (!v.Active) return;
         v.Active = false;
+        v.Paused = false;
         if (v.Streaming)
         {
             if (Raylib.IsMusicValid(v.Stream))
@@ -169,7 +173,24 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         else if (Raylib.IsSoundValid(v.Alias)) Raylib.SetSoundVolume(v.Alias, volume);
     }
 
-    public bool IsPlaying(int voice) => Find(voice) is { } v && (v.Streaming || (Raylib.IsSoundValid(v.Alias) && Raylib.IsSoundPlaying(v.Alias)));
+    public void SetPaused(int voice, bool paused)
+    {
+        if (Find(voice) is not { } v) return;
+        v.Paused = paused;
+        if (v.Streaming)
+        {
+            if (!Raylib.IsMusicValid(v.Stream)) return;
+            if (paused) Raylib.PauseMusicStream(v.Stream);
+            else Raylib.ResumeMusicStream(v.Stream);
+        }
+        else if (Raylib.IsSoundValid(v.Alias))
+        {
+            if (paused) Raylib.PauseSound(v.Alias);
+            else Raylib.ResumeSound(v.Alias);
+        }
+    }
+
+    public bool IsPlaying(int voice) => Find(voice) is { } v && (v.Streaming || v.Paused || (Raylib.IsSoundValid(v.Alias) && Raylib.IsSoundPlaying(v.Alias)));
 
     /// <summary>Once a frame: streams are fed, finished one-shots give their alias back.</summary>
     public void Update()
@@ -182,7 +203,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             {
                 if (Raylib.IsMusicValid(v.Stream)) Raylib.UpdateMusicStream(v.Stream);
             }
-            else if (!Raylib.IsSoundValid(v.Alias) || !Raylib.IsSoundPlaying(v.Alias)) Release(v);
+            else if (!v.Paused && (!Raylib.IsSoundValid(v.Alias) || !Raylib.IsSoundPlaying(v.Alias))) Release(v);
         }
     }
 

@@ -11,15 +11,50 @@ public static class SoundBank
     public static IReadOnlyList<string> Names { get; } =
     [
         "click", "pop", "merge", "merge_big", "drop", "swap", "coin", "coins_many", "diamond", "unbox", "levelup",
-        "whoosh", "error", "trash", "purchase", "serve", "popup_open", "popup_close", "spin_tick", "spin_prize", "music_game",
+        "whoosh", "error", "trash", "purchase", "serve", "popup_open", "popup_close", "unlocked", "spin_tick", "spin_prize", "music_game", "music_menu",
     ];
+
+    /// <summary>Length of the silence that stands in for a sound that could not be made.</summary>
+    public const float SilenceSeconds = 0.1f;
+
+    /// <summary>
+    /// The samples of one sound, or a short silence when making it fails or yields samples that are no numbers:
+    /// a broken sound never stops the game, and <paramref name="problem"/> says what went wrong for the log.
+    /// </summary>
+    public static float[] MakeOrSilence(string name, out string? problem, Func<string, float[]>? make = null)
+    {
+        problem = null;
+        try
+        {
+            float[] samples = (make ?? Make)(name);
+            foreach (float v in samples)
+                if (!float.IsFinite(v)) throw new InvalidOperationException("it came out with samples that are not numbers");
+            return samples;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException or IndexOutOfRangeException)
+        {
+            problem = $"The sound '{name}' could not be made ({e.Message}); it stays silent.";
+            return new float[(int)(SampleRate * SilenceSeconds)];
+        }
+    }
 
     /// <summary>The samples of one sound (mono, <see cref="SampleRate"/>); unknown names throw.</summary>
     public static float[] Make(string name)
     {
         switch (name)
         {
-            case "music_game": return MusicTrack.Compose(SampleRate);
+            case "music_game": return MusicTrack.Compose(MusicScore.Game, SampleRate);
+            case "music_menu": return MusicTrack.Compose(MusicScore.Menu, SampleRate);
+            case "unlocked":
+            {
+                // A rising sparkle that settles on a warm chord: something new has arrived.
+                var s = new Synth(SampleRate, 1.4f);
+                int[] notes = [79, 84, 88, 91];
+                for (int i = 0; i < notes.Length; i++) s.Bell(i * 0.06f, Note(notes[i]), 0.3f, 0.14f);
+                s.Noise(0, 0.3f, 0.1f, 0.05f, 0.5f, 0.12f, 0.08f, 21);
+                foreach (int n in (int[])[72, 76, 79]) s.Tone(0.26f, 1.0f, Note(n), Note(n), 0.2f, Wave.Soft, 0.03f, 0.4f);
+                return s.Normalised(0.65f);
+            }
             case "click":
             {
                 var s = new Synth(SampleRate, 0.06f);
@@ -31,7 +66,7 @@ public static class SoundBank
             {
                 var s = new Synth(SampleRate, 0.14f);
                 s.Tone(0, 0.12f, 380, 980, 0.8f, Wave.Sine, 0.002f, 0.04f);
-                return s.Normalised(0.6f);
+                return s.Normalised(0.4f);
             }
             case "merge":
             {
@@ -65,13 +100,13 @@ public static class SoundBank
                 s.Tone(0.1f, 0.1f, Note(79), Note(81), 0.25f, Wave.Sine, 0.002f, 0.04f);
                 return s.Normalised(0.5f);
             }
-            case "coin": return Coin(0.4f, 1).Normalised(0.6f);
+            case "coin": return Coin(0.4f, 1).Normalised(0.36f);
             case "coins_many":
             {
                 var s = new Synth(SampleRate, 0.9f);
                 var rng = new Random(5);
                 for (int i = 0; i < 7; i++) CoinInto(s, i * 0.08f + (float)rng.NextDouble() * 0.03f, 0.5f, 1 + rng.Next(3));
-                return s.Normalised(0.65f);
+                return s.Normalised(0.48f);
             }
             case "diamond":
             {
@@ -110,7 +145,7 @@ public static class SoundBank
                 var s = new Synth(SampleRate, 0.35f);
                 s.Tone(0, 0.14f, Note(58), Note(57), 0.5f, Wave.Soft, 0.005f, 0.08f);
                 s.Tone(0.15f, 0.18f, Note(53), Note(52), 0.5f, Wave.Soft, 0.005f, 0.1f);
-                return s.Normalised(0.5f);
+                return s.Normalised(0.28f);
             }
             case "trash":
             {

@@ -110,13 +110,36 @@ public sealed class Synth(int sampleRate, float seconds)
         }
     }
 
-    /// <summary>Scales the whole buffer so its loudest sample is <paramref name="peak"/>.</summary>
-    public float[] Normalised(float peak = 0.8f)
+    /// <summary>
+    /// Scales the whole buffer so its loudest sample is <paramref name="peak"/>. A sound that does not loop also
+    /// fades out over its last 15 ms, so a bell still ringing at the end of the buffer stops without a click.
+    /// </summary>
+    public float[] Normalised(float peak = 0.8f) => Scaled(peak / Peak());
+
+    /// <summary>
+    /// Scales the buffer to the average loudness <paramref name="rms"/> (root mean square), or less where that
+    /// would push a sample past <paramref name="peakLimit"/>: two tracks levelled alike sound equally loud.
+    /// </summary>
+    public float[] Levelled(float rms, float peakLimit)
+    {
+        double sum = 0;
+        foreach (float s in Samples) sum += s * s;
+        float current = (float)Math.Sqrt(sum / Math.Max(1, Samples.Length));
+        return Scaled(MathF.Min(rms / MathF.Max(current, 1e-6f), peakLimit / Peak()));
+    }
+
+    private float Peak()
     {
         float max = 1e-6f;
         foreach (float s in Samples) max = MathF.Max(max, MathF.Abs(s));
-        float k = peak / max;
+        return max;
+    }
+
+    private float[] Scaled(float k)
+    {
+        int fade = Wrap ? 0 : Math.Min(Samples.Length, (int)(0.015f * SampleRate));
         for (int i = 0; i < Samples.Length; i++) Samples[i] *= k;
+        for (int i = 0; i < fade; i++) Samples[Samples.Length - 1 - i] *= i / (float)fade;
         return Samples;
     }
 

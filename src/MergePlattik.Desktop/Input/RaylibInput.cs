@@ -29,12 +29,13 @@ public sealed class RaylibInput(Func<Letterbox> box) : IInputSource
         state.PointerPresent = Raylib.IsCursorOnScreen() || state.PointerDown;
         state.Wheel = Raylib.GetMouseWheelMove();
         // The press queue keeps taps shorter than a frame, which the key state loses.
-        bool escapeQueued = false, f12Queued = false;
+        bool escapeQueued = false, f12Queued = false, f11Queued = false;
         uint editingQueued = 0;
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             if (k == (int)KeyboardKey.Escape) escapeQueued = true;
             else if (k == (int)KeyboardKey.F12) f12Queued = true;
+            else if (k == (int)KeyboardKey.F11) f11Queued = true;
             else
                 for (int i = 0; i < Keys.Length; i++)
                     if (k == (int)Keys[i].From) editingQueued |= 1u << i;
@@ -45,6 +46,7 @@ public sealed class RaylibInput(Func<Letterbox> box) : IInputSource
         for (int i = 0; i < Keys.Length; i++)
             if ((editingQueued & (1u << i)) != 0 || Raylib.IsKeyPressedRepeat(Keys[i].From)) state.KeysPressed.Add(Keys[i].To);
         if (f12Queued) state.KeysPressed.Add(Key.F12);
+        if (f11Queued) state.KeysPressed.Add(Key.F11);
         Span<char> buf = stackalloc char[2];
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

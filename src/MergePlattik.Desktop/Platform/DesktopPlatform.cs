@@ -40,6 +40,13 @@ public sealed class DesktopPlatform(RaylibRenderer renderer, Log log) : IPlatfor
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeMailto)
         && !url.StartsWith('-');
 
+    /// <summary>Borderless over the whole screen rather than a video-mode switch: quick to enter and leave, and kind to other windows.</summary>
+    public bool SetFullscreen(bool on)
+    {
+        if (Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode) != on) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
+
     public bool TakeScreenshot(string path)
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));

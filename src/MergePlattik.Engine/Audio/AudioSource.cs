@@ -26,7 +26,13 @@ public sealed class AudioSource : Component
         }
     }
 
-    public bool IsPlaying => _voice >= 0 && Host.Audio.Device.IsPlaying(_voice);
+    private bool _paused;
+
+    /// <summary>True while a started clip plays (a paused one does not count).</summary>
+    public bool IsPlaying => _voice >= 0 && !_paused && Host.Audio.Device.IsPlaying(_voice);
+
+    /// <summary>True while <see cref="Pause"/> holds the clip.</summary>
+    public bool IsPaused => _paused && _voice >= 0;
 
     private float Effective(float volume) => volume * (IgnoreListenerVolume ? 1f : Host.Audio.ListenerVolume);
 
@@ -49,6 +55,22 @@ public sealed class AudioSource : Component
     {
         if (_voice >= 0) Host.Audio.Device.Stop(_voice);
         _voice = -1;
+        _paused = false;
+    }
+
+    /// <summary>Holds the playing clip where it is; <see cref="UnPause"/> lets it go on.</summary>
+    public void Pause()
+    {
+        if (_voice < 0 || _paused) return;
+        _paused = true;
+        Host.Audio.Device.SetPaused(_voice, true);
+    }
+
+    public void UnPause()
+    {
+        if (_voice < 0 || !_paused) return;
+        _paused = false;
+        Host.Audio.Device.SetPaused(_voice, false);
     }
 
     /// <summary>Plays a clip once over whatever this source plays, at the source's volume times the scale.</summary>

@@ -13,4 +13,7 @@ public interface IAudioDevice
     void SetVolume(int voice, float volume);
 
     bool IsPlaying(int voice);
+
+    /// <summary>Holds a voice where it is (true) or lets it go on (false); a paused voice still counts as playing.</summary>
+    void SetPaused(int voice, bool paused);
 }

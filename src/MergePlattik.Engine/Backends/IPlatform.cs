@@ -11,4 +11,7 @@ public interface IPlatform
 
     /// <summary>Writes the next finished frame to <paramref name="path"/> as a PNG; false when this platform cannot.</summary>
     bool TakeScreenshot(string path);
+
+    /// <summary>Fills the screen with the game's window (true) or gives it back its own size; false when this platform cannot.</summary>
+    bool SetFullscreen(bool on) => false;
 }

@@ -47,4 +47,5 @@ public enum Key
     Home,
     End,
     F12,
+    F11,
 }

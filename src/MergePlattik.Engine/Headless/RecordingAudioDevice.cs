@@ -27,7 +27,26 @@ public sealed class RecordingAudioDevice : IAudioDevice
         return voice;
     }
 
-    public void Stop(int voice) => _volumes.Remove(voice);
+    private readonly HashSet<int> _paused = new();
+
+    /// <summary>True while a voice is held by <see cref="SetPaused"/>.</summary>
+    public bool IsPaused(int voice) => _paused.Contains(voice);
+
+    /// <summary>Voices that are still playing (music and held voices included).</summary>
+    public int PlayingCount => _volumes.Count;
+
+    public void Stop(int voice)
+    {
+        _volumes.Remove(voice);
+        _paused.Remove(voice);
+    }
+
+    public void SetPaused(int voice, bool paused)
+    {
+        if (!_volumes.ContainsKey(voice)) return;
+        if (paused) _paused.Add(voice);
+        else _paused.Remove(voice);
+    }
 
     public void SetVolume(int voice, float volume)
     {

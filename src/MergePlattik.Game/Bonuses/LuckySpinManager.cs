@@ -29,7 +29,10 @@ public sealed class LuckySpinManager : Component
     public SceneObject? notificationFREEAdsFree;
 
     /// <summary>The player level from which the wheel is offered.</summary>
-    public int minPlayerLevel = 4;
+    /// <summary>The player level from which the lucky spin's side button shows.</summary>
+    public const int LEVEL_OF_AVAILABILITY = 4;
+
+    public int minPlayerLevel = LEVEL_OF_AVAILABILITY;
 
     public const float luckySpinCounterUpdateTime = 0.25f;
     private readonly WaitForSeconds _counterWait = new(luckySpinCounterUpdateTime);

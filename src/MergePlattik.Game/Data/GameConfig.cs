@@ -18,7 +18,10 @@ public sealed class GameConfig : MySingletonDataAsset<GameConfig>
 
     /// <summary>Sound names.</summary>
     public string menuClickSfx = "click";
-    public string defaultMenuMusic = "music_game";
+    public string defaultMenuMusic = "music_menu";
+
+    /// <summary>The track of each scene; a scene without an entry plays <see cref="defaultMenuMusic"/>.</summary>
+    public List<UI.GSManager.SceneMusicCombo> scenesMusicList = new();
     public string allLeaderboardsTemplate = "AllLeaderboards";
     public string singleLeaderboardTemplate = "SingleLeaderboard";
     public string playernameTemplate = "PlayerName";

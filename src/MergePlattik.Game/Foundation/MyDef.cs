@@ -61,6 +61,9 @@ public static class MyDef
     /// <summary>The version whose what's-new notes ship with this build.</summary>
     public const string appBuildVersion = "1.1.29";
 
+    /// <summary>Where the notes popup's feedback button writes to.</summary>
+    public const string feedbackEmail = "feedback@merge-plattik.example";
+
     /// <summary>
     /// Base address of the web leaderboard service (plain HTTP, ending in "/lb/"). A setting of the run, so a
     /// player or a test can point the game at another server.

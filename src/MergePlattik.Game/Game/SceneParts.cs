@@ -116,5 +116,5 @@ internal sealed class SceneParts(GameManager game, Restaurant restaurant)
         _helpingHand?.StartHelpingCounter();
     }
 
-    public void ProcessPlayerLevelLinkedButtons() { }
+    public void ProcessPlayerLevelLinkedButtons() => Tutorial.PlayerLevelButtonAvailability.ProcessAllInScene(game.Host);
 }

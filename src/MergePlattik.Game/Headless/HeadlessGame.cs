@@ -70,6 +70,10 @@ public sealed class HeadlessGame : IDisposable
     /// built: set the tutorial state, the player level or saved products there. Without it the tutorial is
     /// finished, so nothing of it interferes.
     /// </summary>
+    /// <summary>The side buttons the game scene builds that announce themselves with the unlock popup.</summary>
+    public static readonly string[] SeenSideButtons =
+        [RewardsSectionBuilder.MissionsButtonName, LuckySpinTemplates.SideButtonName, LastingBonusTemplates.WarpButtonName, LeaderboardTemplates.SideButtonName];
+
     public void Launch(Action? prepare = null)
     {
         // The build kind (and with it the saved game's encoding) must be chosen before the saved game is read.
@@ -82,8 +86,14 @@ public sealed class HeadlessGame : IDisposable
         _ = Data; // loads the saved game
         Host.Log.InfoEnabled = true; // the tests read the info lines (refused merges, info messages)
         GameScenes.Register(Host);
+        // A player already on this version: the notes of what is new would open over everything the player does.
+        Data.appBuildVersion = MyDef.appBuildVersion;
         if (prepare != null) prepare();
         else if (Runs == 0) Data.tutorialState = TutorialManager.State.Step_3_04_Phase3Finished;
+        // Likewise one who has seen the side buttons' unlocks, which would otherwise play over the first seconds of
+        // every run that starts past them (the unlock's own tests add a button of their own).
+        foreach (string button in SeenSideButtons)
+            if (!Restaurant.listOfUnlockedRightButtons.Contains(button)) Restaurant.listOfUnlockedRightButtons.Add(button);
         Books.Open(Ledger.Current!, Restaurant.Coins, Data.diamonds);
         Runs++;
         Host.Scenes.LoadSceneNow(GameScenes.Game);

@@ -63,6 +63,9 @@ public sealed class PlayInvariants
 
         var records = game.Restaurant.mergezoneProducts;
         int spotCount = game.Zone.MergeSpots.Count;
+        // A scene reloaded (from the settings) is replaced at the end of a frame, under the fade; its board is
+        // built on its own first frame, so until then there is no board to hold the records against.
+        if (spotCount == 0) return;
         _guids.Clear();
         _spots.Clear();
         _records.Clear();

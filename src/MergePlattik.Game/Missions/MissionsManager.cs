@@ -207,11 +207,10 @@ public sealed class MissionsManager : PayoutComponent
         OnMissionsDataUpdated?.Invoke();
     }
 
-    /// <summary>The badge shows while some mission is complete and not claimed; the button once the tutorial is over.</summary>
+    /// <summary>The badge shows while some mission is complete and not claimed (the button itself shows once the tutorial is over).</summary>
     public void RefreshNotificationIcon()
     {
-        // Level-linked buttons will decide this; until then the tutorial's end does.
-        missionsButton?.SetActive(!Game.TutorialProgress.InProgress);
+        missionsButton?.GetComponent<Tutorial.TutorialButtonAvailability>()?.ProcessMinTutorialState();
         bool any = false;
         foreach (MissionDataModel m in _joinedModelList)
             if (m.IsComplete && !m.claimed) any = true;

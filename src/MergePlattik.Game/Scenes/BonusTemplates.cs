@@ -54,20 +54,17 @@ public static class BonusTemplates
     }
 
     /// <summary>The speed x2 button at the top of the side column, with the boost's countdown under it.</summary>
+    /// <summary>The player level at which the tutorial introduces the speed x2 offer and its side button shows.</summary>
+    public const int Speedx2Level = 3;
+
     public static void AddSpeedx2SideButton(GameHost host, SceneObject column, BeltController? belt)
     {
-        SceneObject holder = UiFactory.Rect(host, column, "Speedx2", SceneLayout.Speedx2SlotPosition, new Vector2(130, 170));
-        SideButtonLevelGate gate = holder.AddComponent<SideButtonLevelGate>();
-        SceneObject visual = UiFactory.Rect(host, holder, "Visual", Vector2.Zero, new Vector2(130, 170));
-        gate.visual = visual;
-        Image image = UiFactory.Image(host, visual, Speedx2ButtonName, "side_button_speed", new Vector2(0, 20), new Vector2(126, 126));
-        image.RaycastTarget = true;
-        Button button = image.SceneObject.AddComponent<Button>();
-        button.PressedScale = 0.92f;
-        button.OnClick.AddListener(() => host.FindObjectOfType<Game.GameManager>()?.Editor_OnButtonPressed_Speedx2());
+        // No unlock popup: the tutorial presents this button itself when it appears.
+        Button button = SideButtons.Add(host, Speedx2ButtonName, "side_button_speed",
+            () => host.FindObjectOfType<Game.GameManager>()?.Editor_OnButtonPressed_Speedx2(), minPlayerLevel: Speedx2Level, wholeButton: true);
 
-        // One object for the pill and its time, so the belt shows and hides both while a boost runs.
-        Image pill = UiFactory.Panel(host, visual, "Counter", new Vector2(0, -58), new Vector2(124, 44), Palette.TopBarPill, 22);
+        // The boost's time left, in a pill over the button's lower rim; the belt shows and hides it while a boost runs.
+        Image pill = UiFactory.Panel(host, button.SceneObject, "Counter", new Vector2(0, -46), new Vector2(118, 40), Palette.TopBarPill, 20);
         Label time = pill.SceneObject.AddComponent<Label>();
         time.Text = "00:00";
         time.FontSize = 28;

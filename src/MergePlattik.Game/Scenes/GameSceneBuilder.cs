@@ -37,11 +37,10 @@ public static class GameSceneBuilder
 
         BeltSectionBuilder.Build(host, root);
         BoardSectionBuilder.Build(host, root);
-        var sideButtons = UiFactory.Rect(host, root, SideButtonsName, SceneLayout.SideButtonsPosition, SceneLayout.SideButtonsSize);
+        var sideButtons = SideButtons.Build(host, root);
         BonusTemplates.AddSpeedx2SideButton(host, sideButtons, host.FindObjectOfType<Belt.BeltController>());
         var luckySpin = LuckySpinTemplates.AddSideButton(host, sideButtons);
-        // Top to bottom: speed x2, missions, lucky spin, warp, leaderboards (until the level-linked buttons arrange the column).
-        LeaderboardTemplates.BuildSideButton(host, sideButtons).Transform.AnchoredPosition = new System.Numerics.Vector2(0, -340);
+        LeaderboardTemplates.BuildSideButton(host, sideButtons);
         var bottomBar = BottomBarBuilder.Build(host, root);
         bottomBar.FindDeep(BottomBarBuilder.InstantPurchaseButtonName)?.AddComponent<Board.InstantPurchase>();
         ShopTemplates.ConnectShopButton(bottomBar);

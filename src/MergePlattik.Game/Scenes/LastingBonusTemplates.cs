@@ -51,26 +51,12 @@ public static class LastingBonusTemplates
 
     private static void AddWarpButton(GameHost host, SceneObject column, WarpBonusController warp)
     {
-        SceneObject holder = UiFactory.Rect(host, column, "Warp", SceneLayout.WarpSlotPosition, new Vector2(130, 150));
-        SideButtonLevelGate gate = holder.AddComponent<SideButtonLevelGate>();
-        gate.minPlayerLevel = warp.levelOfWarpAvailability;
-        SceneObject visual = UiFactory.Rect(host, holder, "Visual", Vector2.Zero, new Vector2(130, 150));
-        gate.visual = visual;
-        Image image = UiFactory.Image(host, visual, WarpButtonName, "side_button_warp", new Vector2(0, 10), new Vector2(126, 126));
-        image.RaycastTarget = true;
-        Button button = image.SceneObject.AddComponent<Button>();
-        button.PressedScale = 0.92f;
-        button.OnClick.AddListener(OpenShopOnTheWarps);
-        Image badge = UiFactory.Panel(host, visual, "FreeWarpBadge", new Vector2(0, -54), new Vector2(96, 40), Color.FromBytes(0xE4, 0x50, 0x3A), 20);
-        Label free = badge.SceneObject.AddComponent<Label>();
-        free.Text = Strings.Get("bonuses.spin.badge");
-        free.FontSize = 26;
-        free.Color = Palette.Cream;
-        free.Style = Engine.Backends.FontStyle.Bold;
-        free.Alignment = TextAlignment.Center;
-        badge.SceneObject.SetActive(false);
-        warp.warpButtonObject = holder;
-        warp.freeWarpAvailableObject = badge.SceneObject;
+        Button button = SideButtons.Add(host, WarpButtonName, "side_button_warp", OpenShopOnTheWarps,
+            minPlayerLevel: warp.levelOfWarpAvailability, unlockTitle: Strings.Get("unlock.warp"), wholeButton: true);
+        SceneObject o = button.SceneObject;
+        SceneObject badge = SideButtons.AddBadge(host, button, "FreeWarpBadge", Strings.Get("bonuses.spin.badge"));
+        warp.warpButtonObject = o;
+        warp.freeWarpAvailableObject = badge;
     }
 
     /// <summary>The warp button opens the shop on its warp rows, not on the dish the player saves for.</summary>

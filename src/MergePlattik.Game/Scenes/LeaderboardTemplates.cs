@@ -41,15 +41,12 @@ public static class LeaderboardTemplates
     }
 
     /// <summary>The round leaderboards button of the side column.</summary>
-    public static Button BuildSideButton(GameHost host, SceneObject column)
-    {
-        Image image = UiFactory.Image(host, column, SideButtonName, "lb_side_button", SceneLayout.LeaderboardsSlotPosition, new Vector2(124, 124));
-        image.RaycastTarget = true;
-        Button button = image.SceneObject.AddComponent<Button>();
-        button.PressedScale = 0.92f;
-        button.OnClick.AddListener(() => GKManager.Instance?.ShowAllLeaderboards());
-        return button;
-    }
+    /// <summary>The player level from which the leaderboards button shows (announced once with the unlock popup).</summary>
+    public const int SideButtonLevel = 5;
+
+    public static Button BuildSideButton(GameHost host, SceneObject column) =>
+        SideButtons.Add(host, SideButtonName, "lb_side_button", ButtonClickMethods.ShowAllLeaderboards,
+            minPlayerLevel: SideButtonLevel, unlockTitle: Strings.Get("unlock.leaderboards"), wholeButton: true);
 
     private static SceneObject BuildPlayerName(GameHost host, SceneObject? parent)
     {

@@ -31,26 +31,11 @@ public static class LuckySpinTemplates
     /// <summary>The wheel's button in the side column, with the free-spins badge and the free-spin bookkeeping.</summary>
     public static LuckySpinManager AddSideButton(GameHost host, SceneObject column)
     {
-        SceneObject holder = UiFactory.Rect(host, column, "LuckySpin", SceneLayout.LuckySpinSlotPosition, new Vector2(130, 150));
-        SideButtonLevelGate gate = holder.AddComponent<SideButtonLevelGate>();
-        LuckySpinManager manager = holder.AddComponent<LuckySpinManager>();
-        gate.minPlayerLevel = manager.minPlayerLevel;
-        SceneObject visual = UiFactory.Rect(host, holder, "Visual", Vector2.Zero, new Vector2(130, 150));
-        gate.visual = visual;
-        Image image = UiFactory.Image(host, visual, SideButtonName, "side_button_spin", new Vector2(0, 10), new Vector2(126, 126));
-        image.RaycastTarget = true;
-        Button button = image.SceneObject.AddComponent<Button>();
-        button.PressedScale = 0.92f;
-        button.OnClick.AddListener(() => PopUp.ShowPopup(PopupTemplate));
-        Image badge = UiFactory.Panel(host, visual, "FreeBadge", new Vector2(0, -54), new Vector2(96, 40), Color.FromBytes(0xE4, 0x50, 0x3A), 20);
-        Label free = badge.SceneObject.AddComponent<Label>();
-        free.Text = Strings.Get("bonuses.spin.badge");
-        free.FontSize = 26;
-        free.Color = Palette.Cream;
-        free.Style = Engine.Backends.FontStyle.Bold;
-        free.Alignment = TextAlignment.Center;
-        manager.notificationFREE = badge.SceneObject;
-        badge.SceneObject.SetActive(false);
+        Button button = SideButtons.Add(host, SideButtonName, "side_button_spin", () => PopUp.ShowPopup(PopupTemplate),
+            minPlayerLevel: LuckySpinManager.LEVEL_OF_AVAILABILITY, unlockTitle: Strings.Get("unlock.luckySpin"), wholeButton: true);
+        SceneObject o = button.SceneObject;
+        LuckySpinManager manager = o.AddComponent<LuckySpinManager>();
+        manager.notificationFREE = SideButtons.AddBadge(host, button, "FreeBadge", Strings.Get("bonuses.spin.badge"));
         return manager;
     }
 

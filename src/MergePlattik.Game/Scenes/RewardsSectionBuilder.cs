@@ -1,3 +1,4 @@
+using MergePlattik.Game.Tutorial;
 using System.Numerics;
 using MergePlattik.Engine;
 using MergePlattik.Engine.UI;
@@ -73,25 +74,19 @@ public static class RewardsSectionBuilder
 
     private static void BuildMissionsButton(GameHost host, SceneObject root, MissionsManager missions)
     {
-        SceneObject? column = root.FindDeep(GameSceneBuilder.SideButtonsName);
-        if (column == null) return;
-        Image image = UiFactory.Image(host, column, MissionsButtonName, "side_button_missions", SceneLayout.MissionsSlotPosition, new Vector2(124, 124));
-        image.RaycastTarget = true;
-        Button button = image.SceneObject.AddComponent<Button>();
-        button.PressedScale = 0.92f;
+        if (root.FindDeep(GameSceneBuilder.SideButtonsName) == null) return;
+        // Missions open once the tutorial is over, announced once with the unlock popup.
         // One missions popup at a time: two would share one pool of rows.
-        button.OnClick.AddListener(() =>
+        Button button = SideButtons.Add(host, MissionsButtonName, "icon_missions", () =>
         {
             if (host.FindObjectOfType<MissionsPopup>() == null) PopUp.ShowPopup(PopupTemplateNames.Missions);
-        });
-        // A round bubble with its icon and no caption, like the column's other buttons.
-        UiFactory.Image(host, image.SceneObject, "Icon", "icon_missions", new Vector2(0, 4), new Vector2(84, 84));
+        }, unlockTitle: Strings.Get("unlock.missions"), minTutorialState: (int)TutorialManager.State.Step_3_04_Phase3Finished);
+        SceneObject o = button.SceneObject;
 
-        // The column is flush with the screen's right edge: the badge stays inside it.
-        Image badge = UiFactory.Image(host, image.SceneObject, "NotificationNew", "ui_badge", new Vector2(38, 46), new Vector2(52, 52));
-        UiFactory.Label(host, badge.SceneObject, "Mark", "!", new Vector2(0, 2), new Vector2(40, 40), 36, Palette.Cream);
+        Image badge = UiFactory.Image(host, o, "NotificationNew", "ui_badge", new Vector2(40, 40), new Vector2(48, 48));
+        UiFactory.Label(host, badge.SceneObject, "Mark", "!", new Vector2(0, 2), new Vector2(36, 36), 34, Palette.Cream);
         badge.SceneObject.SetActive(false);
         missions.notificationNEW = badge.SceneObject;
-        missions.missionsButton = image.SceneObject;
+        missions.missionsButton = o;
     }
 }

@@ -22,13 +22,4 @@ public static class SceneLayout
     // The side column runs from the belt down to the bottom bar, beside the board.
     public static readonly Vector2 SideButtonsPosition = new(475, -300);
     public static readonly Vector2 SideButtonsSize = new(130, 840);
-
-    // The side column's buttons, top to bottom, in the column's own units: the three bonus shortcuts, then the
-    // missions and the leaderboards. Each keeps its slot while the ones above it are still locked, so a button
-    // never jumps when another unlocks; they stand far enough apart for what hangs off each (a countdown, a badge).
-    public static readonly Vector2 Speedx2SlotPosition = new(0, 332);
-    public static readonly Vector2 LuckySpinSlotPosition = new(0, 166);
-    public static readonly Vector2 WarpSlotPosition = new(0, 12);
-    public static readonly Vector2 MissionsSlotPosition = new(0, -142);
-    public static readonly Vector2 LeaderboardsSlotPosition = new(0, -300);
 }

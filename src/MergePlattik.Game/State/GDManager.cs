@@ -85,8 +85,8 @@ public sealed class GDManager : MySingleton<GDManager>
         get => _sfxVolume;
         set
         {
-            _sfxVolume = value;
-            Host.Audio.ListenerVolume = value;
+            _sfxVolume = SaneVolume(value, MyDef.defaultSfxVolume);
+            Host.Audio.ListenerVolume = _sfxVolume;
         }
     }
 
@@ -117,9 +117,14 @@ public sealed class GDManager : MySingleton<GDManager>
         Host.TargetFrameRate = MyDef.frameRate;
         Host.MultiTouchEnabled = MyDef.multiTouchEnabled;
         Host.Log.InfoEnabled = MyDef.ENABLE_developmentMode;
+        // The sound volume is the listener's; the music has a volume of its own and must not be scaled twice.
+        if (UI.GSManager.Instance is { } sound) sound.musicSource.IgnoreListenerVolume = true;
         Host.Scenes.SceneLoaded += OnSceneLoaded;
         Host.Input.BackPressed += OnBackPressed;
     }
+
+    /// <summary>A volume as the game can use it: clamped to 0..1, and the default for a value that is not a number.</summary>
+    public static float SaneVolume(float volume, float fallback) => float.IsNaN(volume) ? fallback : Math.Clamp(volume, 0f, 1f);
 
     protected override void OnDestroy()
     {
@@ -134,7 +139,9 @@ public sealed class GDManager : MySingleton<GDManager>
         GameData data = SavedData();
         appBuildVersion = data.appBuildVersion;
         SfxVolume = data.sfxVolume;
-        musicVolume = data.musicVolume;
+        musicVolume = SaneVolume(data.musicVolume, MyDef.defaultMusicVolume);
+        if (data.sfxVolume != _sfxVolume || data.musicVolume != musicVolume)
+            Host.Log.Warning($"The saved game held volumes {data.sfxVolume} and {data.musicVolume}; using {_sfxVolume} and {musicVolume}.");
         playerName = data.ldb_playerName;
         secretCode = data.ldb_secretCode;
         gameLanguage = data.gameLanguage;
@@ -300,6 +307,7 @@ public sealed class GDManager : MySingleton<GDManager>
         input.DragThreshold = Math.Max(t, (int)(input.Dpi * t / 120f));
         _lastDragThreshold = input.DragThreshold;
         _sceneChangeRequested = false;
+        UI.GSManager.OnNewSceneLoaded(scene);
         if (_notice.Pending) StartRoutine(ShowSaveNoticeAfterSceneStart());
     }
 

@@ -25,6 +25,11 @@ public sealed class ParticleBurst : Component
     /// <summary>How many times the effect has been played, for tests and the editor preview.</summary>
     public int PlayCount { get; private set; }
 
+    private double _endsAt = double.NegativeInfinity;
+
+    /// <summary>True from <see cref="Play"/> until its pieces have faded out.</summary>
+    public bool IsAlive => Host.Time.Now(time) < _endsAt;
+
     protected override void Awake()
     {
         for (int i = 0; i < count; i++)
@@ -42,6 +47,7 @@ public sealed class ParticleBurst : Component
     public void Play()
     {
         PlayCount++;
+        _endsAt = Host.Time.Now(time) + duration;
         for (int i = 0; i < _pieces.Count; i++)
         {
             Image image = _pieces[i];

@@ -200,6 +200,10 @@ public sealed class PopUp : Component, IPointerDownHandler
             _closeButton = null;
         }
         if (_backgroundImage != null) _backgroundImage.RaycastTarget = _blockRaycasts;
+        // Reduced motion: every popup moves in and out faster.
+        float motion = DisplaySettings.MotionScale(Host);
+        _showingDuration *= motion;
+        _closingDuration *= motion;
         AnimateShowing();
     }
 

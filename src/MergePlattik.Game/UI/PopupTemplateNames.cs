@@ -10,6 +10,9 @@ public static class PopupTemplateNames
     public const string BigMerge = "MergePopup";
     public const string HelpingHand = "HelpingHand";
     public const string Career = "CareerPopup";
+    public const string Settings = "SettingsPopup";
+    public const string UnlockedButton = "UnlockedButtonsPopup";
+    public const string WhatsNew = "WhatsNew";
     public const string Offline = "OfflinePopup";
     public const string Missions = "MissionsPopup";
 }

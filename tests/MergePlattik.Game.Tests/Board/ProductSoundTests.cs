@@ -45,8 +45,8 @@ public sealed class ProductSoundTests
         using var h = new GameHarness();
         var manager = MergePlattik.Game.UI.GSManager.Instance!;
         manager.PlaySFX("pop", 0.5f);
-        Assert.NotNull(manager.SceneObject.GetComponent<Engine.Audio.AudioSource>());
+        Assert.Equal(1, manager.ActiveVoiceCount);
         h.Advance(5);
-        Assert.Null(manager.SceneObject.GetComponent<Engine.Audio.AudioSource>());
+        Assert.Equal(0, manager.ActiveVoiceCount);
     }
 }

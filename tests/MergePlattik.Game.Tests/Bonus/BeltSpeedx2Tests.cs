@@ -1,3 +1,4 @@
+using MergePlattik.Engine.UI;
 using MergePlattik.Game.Belt;
 using MergePlattik.Game.Bonuses;
 using MergePlattik.Game.Platform;
@@ -24,7 +25,7 @@ public sealed class BeltSpeedx2Tests
 
     private static BeltSpeedx2Popup Open(GameHarness h)
     {
-        h.Advance(0.6f); // the side button checks the level twice a second
+        h.Advance(0.6f); // a bonus's announcement, which takes the touches while it shows, has left by then
         h.AwaitTutorialOverlay(); // and in the tutorial, its lesson's overlay closes in on it
         h.Tap(BonusTemplates.Speedx2ButtonName);
         h.Advance(1f);
@@ -43,11 +44,11 @@ public sealed class BeltSpeedx2Tests
     {
         using var low = AtLevel(2);
         low.Advance(0.6f);
-        Assert.Null(low.Host.FindObject(BonusTemplates.Speedx2ButtonName) is { ActiveInHierarchy: true } b ? b : null);
+        Assert.False(CanvasGroup.AllowsInteraction(low.Headless.Find(BonusTemplates.Speedx2ButtonName)));
 
         using var high = AtLevel(3);
         high.Advance(0.6f);
-        Assert.True(high.Host.FindObject(BonusTemplates.Speedx2ButtonName)!.ActiveInHierarchy);
+        Assert.True(CanvasGroup.AllowsInteraction(high.Headless.Find(BonusTemplates.Speedx2ButtonName)));
     }
 
     [Fact]

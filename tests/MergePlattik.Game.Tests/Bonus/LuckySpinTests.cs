@@ -116,7 +116,7 @@ public sealed class LuckySpinTests
         h.Advance(2f);
         Assert.Equal(3, h.Restaurant.numOfFreeLuckySpinsFinished);
         Assert.False(h.Headless.Find<LuckySpinManager>().notificationFREE!.ActiveSelf);
-        Assert.False(h.Host.FindObject(LuckySpinTemplates.SideButtonName) is { ActiveInHierarchy: true });
+        Assert.False(Engine.UI.CanvasGroup.AllowsInteraction(h.Headless.Find(LuckySpinTemplates.SideButtonName)));
     }
 
     [Theory]

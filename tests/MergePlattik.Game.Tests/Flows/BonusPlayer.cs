@@ -73,7 +73,8 @@ internal sealed class BonusPlayer
     private void BuySpeed()
     {
         SceneObject? button = H.Host.FindObject(BonusTemplates.Speedx2ButtonName);
-        if (button is not { ActiveInHierarchy: true }) return;
+        // Below its level the button is there but invisible and untouchable.
+        if (button is not { ActiveInHierarchy: true } || !MergePlattik.Engine.UI.CanvasGroup.AllowsInteraction(button)) return;
         H.Headless.Tap(button);
         H.Advance(1f);
         if (H.Host.FindObjectOfType<BeltSpeedx2Popup>() is not { } popup) return;
@@ -88,7 +89,7 @@ internal sealed class BonusPlayer
     private void SpinTheWheel()
     {
         SceneObject? button = H.Host.FindObject(LuckySpinTemplates.SideButtonName);
-        if (button is not { ActiveInHierarchy: true }) return;
+        if (button is not { ActiveInHierarchy: true } || !MergePlattik.Engine.UI.CanvasGroup.AllowsInteraction(button)) return;
         H.Headless.Tap(button);
         H.Advance(1f);
         if (H.Host.FindObjectOfType<LuckySpinPopup>() is not { } wheel) return;
@@ -104,7 +105,7 @@ internal sealed class BonusPlayer
     private void BuyWarp()
     {
         SceneObject? button = H.Host.FindObject(LastingBonusTemplates.WarpButtonName);
-        if (button is not { ActiveInHierarchy: true }) return;
+        if (button is not { ActiveInHierarchy: true } || !MergePlattik.Engine.UI.CanvasGroup.AllowsInteraction(button)) return;
         H.Headless.Tap(button);
         H.Settle();
         var rows = new List<MergePlattik.Game.Shop.WarpShopItem>();

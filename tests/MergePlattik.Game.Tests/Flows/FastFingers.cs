@@ -98,6 +98,8 @@ internal sealed class FastFingers
     private Vector2 SpotPoint()
     {
         var spots = H.Zone.MergeSpots;
+        // On the frame a reloaded scene appears its board is not built yet: the finger lands mid-screen.
+        if (spots.Count == 0) return new Vector2(540, 960);
         return GameHarness.CenterOf(spots[_random.Next(spots.Count)].SceneObject);
     }
 

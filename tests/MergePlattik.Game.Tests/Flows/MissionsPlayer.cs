@@ -14,7 +14,8 @@ internal sealed class MissionsPlayer(PlayerSession session)
 
     private MissionsPopup? Open()
     {
-        if (H.Headless.Find<MissionsManager>().missionsButton is not { ActiveInHierarchy: true } button) return null;
+        if (H.Headless.Find<MissionsManager>().missionsButton is not { ActiveInHierarchy: true } button
+            || !MergePlattik.Engine.UI.CanvasGroup.AllowsInteraction(button)) return null;
         H.Headless.Tap(button);
         H.Advance(0.6f);
         return H.Host.FindObjectOfType<MissionsPopup>();

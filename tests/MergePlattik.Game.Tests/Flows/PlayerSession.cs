@@ -247,6 +247,13 @@ internal sealed class PlayerSession
             open.RemoveAll(p => p.IsDestroyed || p.SceneObject.IsBeingDestroyed || p.GetComponent<InfoMessage>() != null);
             if (open.Count == 0) return;
             PopUp top = open[^1];
+            if (top.GetComponent<MergePlattik.Game.Tutorial.UnlockedButtonsPopup>() != null)
+            {
+                // The unlock popup has no button: it plays its flight and closes by itself.
+                Journal.Add("  watch the unlock popup");
+                H.Advance(MergePlattik.Game.Tutorial.UnlockedButtonsPopup.TOTAL_DURATION + 0.5f);
+                continue;
+            }
             SceneObject? button = null;
             foreach (string name in CloseButtons)
             {

@@ -39,7 +39,7 @@ public sealed class LeaderboardFixture : IDisposable
             RequestsPerMinute = 0,
             Announcements = TextWriter.Null,
         }).GetAwaiter().GetResult();
-        var fixture = new LeaderboardFixture(new GameHarness(), service);
+        var fixture = new LeaderboardFixture(new GameHarness(prepare: WithTheButtonUnlocked), service);
         MyDef.ldb_leaderboardWebserviceURL = service.BaseUrl.ToString();
         foreach (var board in service.Boards) LeaderboardCodes.Set(board.Id, board.PrivateCode, board.PublicCode);
         fixture.Client.LoggingMode = MyUtil.LoggingMode.Complete;
@@ -49,7 +49,7 @@ public sealed class LeaderboardFixture : IDisposable
     /// <summary>A scripted server; the codes are fixed dummies it never checks.</summary>
     public static LeaderboardFixture WithScript(ScriptedServer server)
     {
-        var fixture = new LeaderboardFixture(new GameHarness(), null) { Scripted = server };
+        var fixture = new LeaderboardFixture(new GameHarness(prepare: WithTheButtonUnlocked), null) { Scripted = server };
         MyDef.ldb_leaderboardWebserviceURL = server.BaseUrl;
         LeaderboardCodes.Set(1, "write-1", "read1");
         LeaderboardCodes.Set(2, "write-2", "read2");
@@ -144,5 +144,13 @@ public sealed class LeaderboardFixture : IDisposable
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(_serviceFolder, true); }
         catch (IOException) { }
+    }
+
+    /// <summary>A player far enough for the leaderboards button, who has seen its unlock already.</summary>
+    private static void WithTheButtonUnlocked(GameHarness h)
+    {
+        h.TutorialState = MergePlattik.Game.Tutorial.TutorialManager.State.Step_3_04_Phase3Finished;
+        h.Restaurant.playerLevel = MergePlattik.Game.Scenes.LeaderboardTemplates.SideButtonLevel;
+        h.Restaurant.listOfUnlockedRightButtons.Add(MergePlattik.Game.Scenes.LeaderboardTemplates.SideButtonName);
     }
 }

@@ -72,7 +72,7 @@ public sealed class MissionsProgressTests
         f.H.Advance(70f);
 
         Assert.Equal((0, 1, 0), (f.Count("Daily_Merge_20"), f.Count("Daily_Login"), f.Resets));
-        Assert.False(f.Manager.missionsButton!.ActiveSelf);
+        Assert.False(Engine.UI.CanvasGroup.AllowsInteraction(f.Manager.missionsButton!));
     }
 
     [Fact]

@@ -7,17 +7,17 @@ namespace MergePlattik.Game.Tests.UI;
 /// <summary>The round buttons on the right of the board: each one reachable, none over another, always in the same order.</summary>
 public class SideColumnTests
 {
-    // Top to bottom.
+    // Top to bottom, in the order of what each needs (the tutorial's end, then rising levels); the settings sit above.
     private static readonly string[] Buttons =
     [
-        BonusTemplates.Speedx2ButtonName, LuckySpinTemplates.SideButtonName, LastingBonusTemplates.WarpButtonName,
-        RewardsSectionBuilder.MissionsButtonName, LeaderboardTemplates.SideButtonName,
+        RewardsSectionBuilder.MissionsButtonName, BonusTemplates.Speedx2ButtonName, LuckySpinTemplates.SideButtonName,
+        LeaderboardTemplates.SideButtonName, LastingBonusTemplates.WarpButtonName,
     ];
 
     [Theory]
-    [InlineData(1, 2)]
-    [InlineData(3, 3)]
-    [InlineData(4, 4)]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    [InlineData(4, 3)]
     [InlineData(8, 5)]
     public void Every_shown_button_takes_its_own_taps_and_keeps_its_place_in_the_column(int playerLevel, int buttonsShown)
     {
@@ -27,7 +27,7 @@ public class SideColumnTests
             g.Restaurant.playerLevel = playerLevel;
         });
         h.Settle();
-        var shown = Buttons.Select(n => h.Host.FindObject(n)).Where(o => o is { ActiveInHierarchy: true }).Select(o => o!).ToList();
+        var shown = Buttons.Select(n => h.Host.FindObject(n)).Where(o => o is { ActiveInHierarchy: true } && Engine.UI.CanvasGroup.AllowsInteraction(o)).Select(o => o!).ToList();
         Assert.Equal(buttonsShown, shown.Count);
 
         RectF column = h.Headless.Find(GameSceneBuilder.SideButtonsName).Transform.WorldRect;

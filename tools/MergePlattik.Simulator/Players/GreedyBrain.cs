@@ -73,7 +73,9 @@ public sealed class GreedyBrain(PlayerHands hands, Recorder recorder)
     /// <summary>The belt speed x2 offer on the side column, taken for free whenever it shows.</summary>
     private bool TakeSpeedOffer()
     {
-        if (Game.Host.FindObject(BonusTemplates.Speedx2ButtonName) is not { ActiveInHierarchy: true } button) return false;
+        // Below its level the button is there but invisible and untouchable.
+        if (Game.Host.FindObject(BonusTemplates.Speedx2ButtonName) is not { ActiveInHierarchy: true } button
+            || !MergePlattik.Engine.UI.CanvasGroup.AllowsInteraction(button)) return false;
         if (Game.Headless.Find<MergePlattik.Game.Belt.BeltController>().CurrentSpeed > 1f) return false;
         Game.Headless.Tap(button);
         return true;
