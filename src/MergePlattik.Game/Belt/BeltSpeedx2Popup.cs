@@ -83,19 +83,7 @@ public sealed class BeltSpeedx2Popup : Component
     }
 
     /// <summary>The free way needs a ready video, except while the tutorial shows this offer.</summary>
-    public void OnButtonPressed_Free()
-    {
-        if (TutorialProgress.Current != TutorialManager.State.Step_2_03_SpeedX2Shown && !QuillonManager.IsRewardedAvailable())
-        {
-            InfoMessage.ShowMessage(InfoMessage.MessageType.NoVideoAvailable);
-            return;
-        }
-        OfferButtons.Answer(_popup, PopUp.PressedButtonID.Free);
-    }
+    public void OnButtonPressed_Free() => OfferButtons.AnswerFree(_popup, TutorialManager.State.Step_2_03_SpeedX2Shown);
 
-    public void OnButtonPressed_Diamonds()
-    {
-        if (buttonDiamonds is { Interactable: false }) return;
-        OfferButtons.Answer(_popup, PopUp.PressedButtonID.Paid);
-    }
+    public void OnButtonPressed_Diamonds() => OfferButtons.AnswerPaid(_popup, buttonDiamonds);
 }

@@ -67,19 +67,7 @@ public sealed class FlyingBonusPopup : Component
     }
 
     /// <summary>The free way needs a ready video, except for the tutorial's own offer.</summary>
-    public void OnButtonPressed_Free()
-    {
-        if (TutorialProgress.Current != TutorialManager.State.Step_3_03_FlyingBonusPopupShown && !QuillonManager.IsRewardedAvailable())
-        {
-            InfoMessage.ShowMessage(InfoMessage.MessageType.NoVideoAvailable);
-            return;
-        }
-        OfferButtons.Answer(_popup, PopUp.PressedButtonID.Free);
-    }
+    public void OnButtonPressed_Free() => OfferButtons.AnswerFree(_popup, TutorialManager.State.Step_3_03_FlyingBonusPopupShown);
 
-    public void OnButtonPressed_Diamonds()
-    {
-        if (button2 is { Interactable: false }) return;
-        OfferButtons.Answer(_popup, PopUp.PressedButtonID.Paid);
-    }
+    public void OnButtonPressed_Diamonds() => OfferButtons.AnswerPaid(_popup, button2);
 }

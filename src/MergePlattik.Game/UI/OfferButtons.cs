@@ -2,6 +2,9 @@ using System.Numerics;
 using MergePlattik.Engine;
 using MergePlattik.Engine.Tweens;
 using MergePlattik.Engine.UI;
+using MergePlattik.Game.Game;
+using MergePlattik.Game.Platform;
+using MergePlattik.Game.Tutorial;
 
 namespace MergePlattik.Game.UI;
 
@@ -33,5 +36,26 @@ public static class OfferButtons
         if (popup == null) return;
         popup.PressedButtonWithID = id;
         popup.ClosePopup();
+    }
+
+    /// <summary>
+    /// The free way: answers Free when a video is ready, or while the tutorial shows this very offer in
+    /// <paramref name="tutorialState"/> (the lesson's offer is on the house); otherwise says no video is ready.
+    /// </summary>
+    public static void AnswerFree(PopUp? popup, TutorialManager.State tutorialState)
+    {
+        if (TutorialProgress.Current != tutorialState && !QuillonManager.IsRewardedAvailable())
+        {
+            InfoMessage.ShowMessage(InfoMessage.MessageType.NoVideoAvailable);
+            return;
+        }
+        Answer(popup, PopUp.PressedButtonID.Free);
+    }
+
+    /// <summary>The diamonds way: a button dimmed below its price takes no press.</summary>
+    public static void AnswerPaid(PopUp? popup, CanvasGroup? button)
+    {
+        if (button is { Interactable: false }) return;
+        Answer(popup, PopUp.PressedButtonID.Paid);
     }
 }
