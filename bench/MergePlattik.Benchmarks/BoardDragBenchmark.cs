@@ -29,20 +29,14 @@ public class BoardDragBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _headless = new HeadlessHost(seed: 1);
-        _headless.Renderer.Recording = false;
+        _headless = MidGameFixture.StartGameScene(1, (_, restaurant) =>
+        {
+            restaurant.playerLevel = 10;
+            restaurant.unlockedProductLevel = 8;
+            for (int spot = 1; spot <= 13; spot++)
+                restaurant.mergezoneProducts.Add(new Product.SerializableData(1 + spot % 4, spot, true, false, false));
+        });
         GameHost host = _headless.Host;
-        Loader.Startup(host);
-        GameScenes.Register(host);
-        GDManager gd = GDManager.Instance!;
-        gd.tutorialState = TutorialManager.State.Step_3_04_Phase3Finished;
-        Restaurant restaurant = gd.CurrentRestaurant!;
-        restaurant.playerLevel = 10;
-        restaurant.unlockedProductLevel = 8;
-        for (int spot = 1; spot <= 13; spot++)
-            restaurant.mergezoneProducts.Add(new Product.SerializableData(1 + spot % 4, spot, true, false, false));
-        host.Scenes.LoadSceneNow(GameScenes.Game);
-        _headless.Step(120);
 
         var zone = host.FindObjectOfType<MergeZone>()!;
         _path = new Vector2[zone.MergeSpots.Count];

@@ -19,7 +19,21 @@ public static class MidGameFixture
         (1, 1), (1, 2), (2, 3), (2, 4), (3, 5), (3, 6), (4, 7), (4, 8), (5, 9), (2, 10), (6, 11), (1, 12), (7, 13),
     ];
 
-    public static HeadlessHost Build(int seed = 1)
+    public static HeadlessHost Build(int seed = 1) => StartGameScene(seed, (gd, restaurant) =>
+    {
+        restaurant.playerLevel = 10;
+        restaurant.unlockedProductLevel = 8;
+        restaurant.Coins = 50_000;
+        gd.diamonds = 40;
+        foreach (var (level, spot) in Board)
+            restaurant.mergezoneProducts.Add(new Product.SerializableData(level, spot, true, false, false));
+    });
+
+    /// <summary>
+    /// The game scene after its first two seconds, headless and recording nothing, for a player past the
+    /// tutorial; <paramref name="prepare"/> sets the saved state before the scene is built.
+    /// </summary>
+    public static HeadlessHost StartGameScene(int seed, Action<GDManager, Restaurant> prepare)
     {
         var headless = new HeadlessHost(seed);
         headless.Renderer.Recording = false;
@@ -29,13 +43,7 @@ public static class MidGameFixture
         GameScenes.Register(host);
         GDManager gd = GDManager.Instance!;
         gd.tutorialState = TutorialManager.State.Step_3_04_Phase3Finished;
-        Restaurant restaurant = gd.CurrentRestaurant!;
-        restaurant.playerLevel = 10;
-        restaurant.unlockedProductLevel = 8;
-        restaurant.Coins = 50_000;
-        gd.diamonds = 40;
-        foreach (var (level, spot) in Board)
-            restaurant.mergezoneProducts.Add(new Product.SerializableData(level, spot, true, false, false));
+        prepare(gd, gd.CurrentRestaurant!);
         host.Scenes.LoadSceneNow(GameScenes.Game);
         headless.Step(120);
         return headless;

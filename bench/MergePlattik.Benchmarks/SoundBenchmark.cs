@@ -30,16 +30,7 @@ public class SoundBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _headless = new HeadlessHost(seed: 1);
-        _headless.Renderer.Recording = false;
-        GameHost host = _headless.Host;
-        Loader.Startup(host);
-        GameScenes.Register(host);
-        GDManager gd = GDManager.Instance!;
-        gd.tutorialState = TutorialManager.State.Step_3_04_Phase3Finished;
-        gd.appBuildVersion = MyDef.appBuildVersion;
-        host.Scenes.LoadSceneNow(GameScenes.Game);
-        _headless.Step(120);
+        _headless = MidGameFixture.StartGameScene(1, (gd, _) => gd.appBuildVersion = MyDef.appBuildVersion);
         _sound = GSManager.Instance!;
         _coin = new AudioClip("bench_coin", 0.4f);
         _pop = new AudioClip("bench_pop", 0.14f);

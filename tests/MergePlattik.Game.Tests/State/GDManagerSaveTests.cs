@@ -6,23 +6,8 @@ using MergePlattik.Game.Tutorial;
 
 namespace MergePlattik.Game.Tests.State;
 
-public sealed class GDManagerSaveTests : IDisposable
+public sealed class GDManagerSaveTests() : SaveFolderTests("merge-plattik-save-tests")
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "merge-plattik-save-tests", Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
-    /// <summary>A new run on the same data folder, as a development (JSON) or release (binary) build.</summary>
-    private HeadlessHost StartRun(bool development)
-    {
-        var headless = new HeadlessHost(dataFolder: _folder);
-        MyDef.IsDevelopmentBuild = development;
-        return headless;
-    }
-
     [Theory]
     [InlineData(true, "Settings.json")]
     [InlineData(false, "Settings.dat")]
@@ -30,7 +15,7 @@ public sealed class GDManagerSaveTests : IDisposable
     {
         HeadlessHost h = StartRun(development);
         GDManager gd = GDManager.Instance!;
-        Assert.Equal(Path.Combine(_folder, fileName), gd.SaveDataFileName());
+        Assert.Equal(Path.Combine(Folder, fileName), gd.SaveDataFileName());
         Assert.Equal(0, gd.diamonds);
         Assert.Equal(1f, gd.SfxVolume);
         Assert.Equal(0.35f, gd.musicVolume);
@@ -121,7 +106,7 @@ public sealed class GDManagerSaveTests : IDisposable
         HeadlessHost first = StartRun(development: false);
         GDManager.Instance!.diamonds = 50;
         first.Host.Quit();
-        byte[] saved = File.ReadAllBytes(Path.Combine(_folder, "Settings.dat"));
+        byte[] saved = File.ReadAllBytes(Path.Combine(Folder, "Settings.dat"));
 
         HeadlessHost second = StartRun(development: false);
         MyDef.saveHashPrefix = "OtherPrefix";
@@ -130,7 +115,7 @@ public sealed class GDManagerSaveTests : IDisposable
         Assert.Contains(second.Host.Log.Recent, l => l.Contains("hash does not match"));
 
         second.Host.SetApplicationPaused(true);
-        string aside = Assert.Single(Directory.GetFiles(_folder, "Settings.dat.corrupt-*"));
+        string aside = Assert.Single(Directory.GetFiles(Folder, "Settings.dat.corrupt-*"));
         Assert.Equal(saved, File.ReadAllBytes(aside));
     }
 
@@ -140,7 +125,7 @@ public sealed class GDManagerSaveTests : IDisposable
         HeadlessHost first = StartRun(development: true);
         GDManager.Instance!.diamonds = 50;
         first.Host.Quit();
-        string path = Path.Combine(_folder, "Settings.json");
+        string path = Path.Combine(Folder, "Settings.json");
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"diamonds\": 50,", "\"diamonds\": 5000,"));
 
         StartRun(development: true);
@@ -153,7 +138,7 @@ public sealed class GDManagerSaveTests : IDisposable
         HeadlessHost first = StartRun(development: true);
         GDManager.Instance!.CurrentRestaurant!.Coins = 4321;
         first.Host.Quit();
-        string path = Path.Combine(_folder, "Settings.json");
+        string path = Path.Combine(Folder, "Settings.json");
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"currentRestaurantID\": 1,", "\"currentRestaurantID\": 77,"));
 
         HeadlessHost second = StartRun(development: true);

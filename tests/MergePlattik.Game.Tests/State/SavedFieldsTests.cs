@@ -8,22 +8,8 @@ using MergePlattik.Game.Tutorial;
 namespace MergePlattik.Game.Tests.State;
 
 /// <summary>Every saved field makes it from the game-data manager into the file and back at the next start.</summary>
-public sealed class SavedFieldsTests : IDisposable
+public sealed class SavedFieldsTests() : SaveFolderTests("merge-plattik-fields-tests")
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "merge-plattik-fields-tests", Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
-    private HeadlessHost StartRun(bool development)
-    {
-        var headless = new HeadlessHost(dataFolder: _folder);
-        MyDef.IsDevelopmentBuild = development;
-        return headless;
-    }
-
     private sealed record Field(Action<GDManager> Set, Func<GDManager, object> Get, object Expected);
 
     // One row per saved field of the game data, each with a value that is not its default.
