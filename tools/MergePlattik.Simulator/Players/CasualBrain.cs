@@ -7,7 +7,8 @@ namespace MergePlattik.Simulator.Players;
 /// <summary>
 /// A player who drops in for a few minutes: takes the offline earnings doubled by the video when the popup
 /// offers it after a break, claims the finished missions once as the game opens, then merges the pairs it sees,
-/// opens boxes and buys with the Buy button while a spot is free. Every other popup is answered by its plain
+/// opens boxes, buys with the Buy button while a spot is free, and on a full board with nothing to merge throws
+/// the lowest dish away for a better one. Every other popup is answered by its plain
 /// button; it does not chase the flying token, tap the counter, take the speed offer or visit the shop.
 /// </summary>
 public sealed class CasualBrain(PlayerHands hands, Recorder recorder) : IBrain
@@ -25,7 +26,7 @@ public sealed class CasualBrain(PlayerHands hands, Recorder recorder) : IBrain
     public void Step()
     {
         _moves.BeginStep();
-        bool acted = AnswerPopup() || ClaimMissionsOnOpening() || _moves.MergeAPair() || _moves.OpenABox() || _moves.Buy();
+        bool acted = AnswerPopup() || ClaimMissionsOnOpening() || _moves.MergeAPair() || _moves.OpenABox() || _moves.Buy() || _moves.MakeRoom();
         _moves.EndStep(acted);
     }
 

@@ -37,7 +37,7 @@ public sealed class GreedyBrain(PlayerHands hands, Recorder recorder) : IBrain
         }
         _moves.BeginStep();
         bool acted = _moves.ClaimAMission() || ClosePopup() || TakeFlyingToken() || TakeSpeedOffer() || _moves.MergeAPair() || _moves.OpenABox() || _moves.Buy()
-            || TakeFreeShopDish() || MakeRoom();
+            || TakeFreeShopDish() || _moves.MakeRoom();
         _moves.EndStep(acted);
     }
 
@@ -89,19 +89,5 @@ public sealed class GreedyBrain(PlayerHands hands, Recorder recorder) : IBrain
             break;
         }
         return true; // the shop is closed as an open popup in the next step
-    }
-
-    /// <summary>On a full board with no pair, the lowest dish goes when the quick-buy button offers a better one.</summary>
-    private bool MakeRoom()
-    {
-        if (Game.Zone.GetNumberOfAvailableSpots() > 0) return false;
-        InstantPurchase quickBuy = Game.Headless.Find<InstantPurchase>();
-        if (!quickBuy.IsAffordable) return false;
-        Product.SerializableData? lowest = null;
-        foreach (Product.SerializableData r in Game.Restaurant.mergezoneProducts)
-            if (!r.boxed && r.draggable && (lowest == null || r.level < lowest.level)) lowest = r;
-        if (lowest == null || lowest.level >= quickBuy.CurrentProductLevel) return false;
-        hands.DragIntoTrash(lowest.mergeSpotIndex);
-        return true;
     }
 }

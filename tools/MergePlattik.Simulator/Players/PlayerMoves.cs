@@ -111,6 +111,20 @@ public sealed class PlayerMoves(PlayerHands hands, Recorder recorder)
         return true;
     }
 
+    /// <summary>On a full board with no pair, the lowest dish goes when the quick-buy button offers a better one.</summary>
+    public bool MakeRoom()
+    {
+        if (Game.Zone.GetNumberOfAvailableSpots() > 0) return false;
+        InstantPurchase quickBuy = Game.Headless.Find<InstantPurchase>();
+        if (!quickBuy.IsAffordable) return false;
+        Product.SerializableData? lowest = null;
+        foreach (Product.SerializableData r in Game.Restaurant.mergezoneProducts)
+            if (!r.boxed && r.draggable && (lowest == null || r.level < lowest.level)) lowest = r;
+        if (lowest == null || lowest.level >= quickBuy.CurrentProductLevel) return false;
+        hands.DragIntoTrash(lowest.mergeSpotIndex);
+        return true;
+    }
+
     /// <summary>
     /// Claims the finished missions as a player does: opens the missions when the button's badge shows, then
     /// taps one claim button a step; the missions are closed as an open popup once nothing is left to claim.
