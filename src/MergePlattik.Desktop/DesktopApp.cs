@@ -32,7 +32,9 @@ public sealed class DesktopApp(LaunchOptions options)
         var started = Stopwatch.StartNew();
         var startup = new StartupTimes(StartupTimes.ProcessAgeMs());
         Log boot = StderrLog.Create();
-        string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        // The draw bench plays a board of its own: the player's saved game is never touched.
+        string? benchFolder = options.BenchDraw ? Directory.CreateTempSubdirectory("merge-plattik-bench-draw-").FullName : null;
+        string dataFolder = benchFolder ?? DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         DataFolder.Ensure(dataFolder, boot);
         using var stop = _stop = new StopSignals();
         using DataFolderLock? folderLock = DataFolder.Lock(dataFolder, boot, out bool alreadyRunning);
@@ -63,7 +65,8 @@ public sealed class DesktopApp(LaunchOptions options)
         // Minimised, raylib would block in WindowShouldClose until the window is restored: the kitchen would stop
         // earning and the pause (and its save) would never be raised. The loop keeps running at a low rate instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Merge Plattik");
+        var (width, height) = options.WindowSize ?? (WindowWidth, WindowHeight);
+        Raylib.InitWindow(width, height, "Merge Plattik");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowWidth / 2, WindowHeight / 2);
 
@@ -111,6 +114,11 @@ public sealed class DesktopApp(LaunchOptions options)
         using var analytics = new JsonLinesAnalyticsSink(dataFolder, host.Log);
         UsePlatformServices(host, analytics);
         Program.StartGame(host);
+        if (options.BenchDraw && Game.State.GDManager.Instance is { CurrentRestaurant: { } restaurant } gdm)
+        {
+            PlatformServices.AskForConsent = false;
+            DrawBench.PrepareBoard(gdm, restaurant);
+        }
         Game.UI.DisplaySettings.ApplySaved(host);
         startup.Mark("content and saved game");
         host.Scenes.LoadSceneNow(GameScenes.Game);
@@ -125,7 +133,8 @@ public sealed class DesktopApp(LaunchOptions options)
         int exit = 0;
         try
         {
-            Loop(host, audio, platform, renderer, times);
+            if (options.BenchDraw) DrawBench.Run(host, renderer, texture, options.Frames ?? 600, options.Screenshot, Console.Out);
+            else Loop(host, audio, platform, renderer, times);
         }
         catch (Exception e)
         {
@@ -141,6 +150,7 @@ public sealed class DesktopApp(LaunchOptions options)
             fonts.Dispose();
             Raylib.UnloadTexture(texture.Texture);
             Raylib.CloseWindow();
+            if (benchFolder != null) TryDelete(benchFolder, host.Log);
         }
         if (options.Bench)
         {
@@ -150,6 +160,18 @@ public sealed class DesktopApp(LaunchOptions options)
             Console.WriteLine($"{FrameStats.DescribePart("update", times.Update)}  |  {FrameStats.DescribePart("draw", times.Draw)}");
         }
         return exit;
+    }
+
+    private static void TryDelete(string folder, Log log)
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not remove the draw bench's folder {folder}: {e.Message}");
+        }
     }
 
     // How long the session's first save takes, cold, as the first pause or quit would pay it.

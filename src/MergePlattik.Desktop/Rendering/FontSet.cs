@@ -109,12 +109,16 @@ public sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>The font to draw <paramref name="pixelSize"/>-pixel text with: the smallest loaded size at or above it.</summary>
-    public Font Pick(FontStyle style, float pixelSize)
+    public Font Pick(FontStyle style, float pixelSize) => (style == FontStyle.Bold ? _bold : _regular)[SizeIndex(pixelSize)];
+
+    /// <summary>The loaded pixel size <see cref="Pick"/> draws <paramref name="pixelSize"/>-pixel text with.</summary>
+    public static int SizeFor(float pixelSize) => Sizes[SizeIndex(pixelSize)];
+
+    private static int SizeIndex(float pixelSize)
     {
-        Font[] set = style == FontStyle.Bold ? _bold : _regular;
         for (int i = 0; i < Sizes.Length; i++)
-            if (Sizes[i] >= pixelSize) return set[i];
-        return set[^1];
+            if (Sizes[i] >= pixelSize) return i;
+        return Sizes.Length - 1;
     }
 
     /// <summary>The largest font of a style, for measuring (its advances are the most exact).</summary>

@@ -44,6 +44,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     /// <summary>How long the last frame took from clearing the window to presenting it, in milliseconds (for --bench).</summary>
     public double LastDrawMilliseconds { get; private set; }
 
+    /// <summary>The batch switches the last frame made (for --bench-draw).</summary>
+    public BatchCounts Counts { get; } = new();
+
+    /// <summary>While set, every drawing step of a frame is also written here (for --bench-draw).</summary>
+    public DrawRecording? Recording { get; set; }
+
     private long _drawStarted;
 
     public void BeginFrame(EColor clear)
@@ -53,6 +59,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(clear));
         Rlgl.DisableBackfaceCulling();
+        Counts.Reset();
         _clipDepth = 0;
         _textMode = true;
         SpriteMode();
@@ -96,8 +103,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     }
 
     /// <summary>A quad in window pixels (top left x, y) with texture coordinates (0..1) from (u0, v0) top left to (u1, v1).</summary>
-    private static void ScreenQuad(float x, float y, float w, float h, float u0, float v0, float u1, float v1)
+    private void ScreenQuad(float x, float y, float w, float h, float u0, float v0, float u1, float v1)
     {
+        Recording?.AddQuad(new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y), u0 * _atlas!.Width, v0 * _atlas.Height, u1 * _atlas.Width, v1 * _atlas.Height, _color);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(x, y);
         Rlgl.TexCoord2f(u0, v1);
@@ -110,7 +118,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
 
     public void EndFrame()
     {
-        if (_clipDepth > 0) Raylib.EndScissorMode();
+        if (_clipDepth > 0) EndClip();
         _clipDepth = 0;
         if (_pendingShot is { } path)
         {
@@ -130,6 +138,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     {
         if (!_textMode) return;
         _textMode = false;
+        Counts.Blend(BlendMode.AlphaPremultiply);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
 
@@ -137,6 +146,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     {
         if (_textMode) return;
         _textMode = true;
+        Counts.Blend(BlendMode.Alpha);
         Raylib.BeginBlendMode(BlendMode.Alpha);
     }
 
@@ -172,19 +182,23 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         SetColor(tint);
         for (int i = 0; i + 1 < n; i++)
         {
-            Vertex(transform, c0, rect, g);
-            Vertex(transform, _fan[i + 1], rect, g);
-            Vertex(transform, _fan[i], rect, g);
+            var (a, ua) = Vertex(transform, c0, rect, g);
+            var (b, ub) = Vertex(transform, _fan[i + 1], rect, g);
+            var (c, uc) = Vertex(transform, _fan[i], rect, g);
+            Recording?.AddTriangle(a, ua, b, ub, c, uc, _color);
         }
         Rlgl.End();
     }
 
-    private void Vertex(in Matrix3x2 m, Vector2 local, RectF rect, RectF g)
+    // Returns the window position and atlas pixel it drew, for the recording.
+    private (Vector2 At, Vector2 Texel) Vertex(in Matrix3x2 m, Vector2 local, RectF rect, RectF g)
     {
         float u = (local.X - rect.X) / rect.Width, v = (local.Y - rect.Y) / rect.Height;
-        Rlgl.TexCoord2f((g.X + u * g.Width) / _atlas!.Width, (g.Y + (1 - v) * g.Height) / _atlas.Height);
+        float tx = g.X + u * g.Width, ty = g.Y + (1 - v) * g.Height;
+        Rlgl.TexCoord2f(tx / _atlas!.Width, ty / _atlas.Height);
         Vector2 s = _box.ToScreen(Vector2.Transform(local, m));
         Rlgl.Vertex2f(s.X, s.Y);
+        return (s, new Vector2(tx, ty));
     }
 
     public void DrawRoundedRect(in Matrix3x2 transform, RectF rect, float radius, EColor color)
@@ -232,11 +246,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         if (px < 1f) return;
         TextMode();
         Font font = _fonts.Pick(style, px);
+        Counts.Texture(font.Texture.Id);
         Vector2 at = _box.ToScreen(Vector2.Transform(origin, transform));
         float degrees = -MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
         byte[] utf8 = _fonts.Utf8(text, start, length);
+        float spacing = _fonts.Spacing(style, px);
+        Recording?.AddText(text.Substring(start, length), style, px, spacing, at, degrees, ToRaylib(color));
         fixed (byte* p = utf8)
-            Raylib.DrawTextPro(font, (sbyte*)p, at, Vector2.Zero, degrees, px, _fonts.Spacing(style, px), ToRaylib(color));
+            Raylib.DrawTextPro(font, (sbyte*)p, at, Vector2.Zero, degrees, px, spacing, ToRaylib(color));
     }
 
     public float MeasureWidth(string text, int start, int length, FontStyle style, float size)
@@ -259,8 +276,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     {
         if (_clipDepth == 0) return;
         _clipDepth--;
-        if (_clipDepth == 0) Raylib.EndScissorMode();
+        if (_clipDepth == 0) EndClip();
         else Scissor(_clips[Math.Min(_clipDepth, MaxClips) - 1]);
+    }
+
+    private void EndClip()
+    {
+        Counts.Clip();
+        Recording?.AddUnclip();
+        Raylib.EndScissorMode();
     }
 
     private void Scissor(RectF canvas)
@@ -268,6 +292,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         RectF s = _box.ToScreen(canvas);
         int x0 = (int)MathF.Floor(s.X), y0 = (int)MathF.Floor(s.Y);
         int x1 = (int)MathF.Ceiling(s.XMax), y1 = (int)MathF.Ceiling(s.YMax);
+        Counts.Clip();
+        Recording?.AddClip(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
@@ -275,30 +301,42 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     {
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.Begin((int)mode);
-        Rlgl.SetTexture(_atlas!.Texture.Id);
+        Counts.Texture(_atlas!.Texture.Id);
+        Rlgl.SetTexture(_atlas.Texture.Id);
     }
 
-    private static void SetColor(EColor c)
+    private Raylib_cs.Color _color;
+
+    private void SetColor(EColor c)
+    {
+        _color = Premultiplied(c);
+        Rlgl.Color4ub(_color.R, _color.G, _color.B, _color.A);
+    }
+
+    /// <summary>A colour premultiplied by its alpha, in bytes cut down as raylib cuts a float colour.</summary>
+    internal static Raylib_cs.Color Premultiplied(EColor c)
     {
         float a = Math.Clamp(c.A, 0f, 1f);
-        Rlgl.Color4f(c.R * a, c.G * a, c.B * a, a);
+        return new((byte)(Math.Clamp(c.R * a, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G * a, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B * a, 0f, 1f) * 255f), (byte)(a * 255f));
     }
 
     /// <summary>One quad from local (x0, y0)–(x1, y1), y up, textured from atlas pixels (tx0, ty0) top left to (tx1, ty1).</summary>
     private void Quad(in Matrix3x2 m, float x0, float y0, float x1, float y1, float tx0, float ty0, float tx1, float ty1)
     {
         float iw = 1f / _atlas!.Width, ih = 1f / _atlas.Height;
-        Corner(m, x0, y1, tx0 * iw, ty0 * ih);
-        Corner(m, x0, y0, tx0 * iw, ty1 * ih);
+        Vector2 p0 = Corner(m, x0, y1, tx0 * iw, ty0 * ih);
+        Vector2 p1 = Corner(m, x0, y0, tx0 * iw, ty1 * ih);
         Corner(m, x1, y0, tx1 * iw, ty1 * ih);
-        Corner(m, x1, y1, tx1 * iw, ty0 * ih);
+        Vector2 p3 = Corner(m, x1, y1, tx1 * iw, ty0 * ih);
+        Recording?.AddQuad(p0, p1, p3, tx0, ty0, tx1, ty1, _color);
     }
 
-    private void Corner(in Matrix3x2 m, float x, float y, float u, float v)
+    private Vector2 Corner(in Matrix3x2 m, float x, float y, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
         Vector2 s = _box.ToScreen(Vector2.Transform(new Vector2(x, y), m));
         Rlgl.Vertex2f(s.X, s.Y);
+        return s;
     }
 
     private static Raylib_cs.Color ToRaylib(EColor c) => new(
