@@ -134,7 +134,7 @@ public sealed class DesktopApp(LaunchOptions options)
         try
         {
             if (options.BenchDraw) DrawBench.Run(host, renderer, texture, options.Frames ?? 600, options.Screenshot, Console.Out);
-            else Loop(host, audio, platform, renderer, times);
+            else Loop(host, audio, platform, renderer, texture, times);
         }
         catch (Exception e)
         {
@@ -215,7 +215,7 @@ public sealed class DesktopApp(LaunchOptions options)
             : string.Create(CultureInfo.InvariantCulture, $"allocated after frame {WarmUpFrames}: {_steadyBytes / (double)_steadyFrames:0.0} bytes/frame over {_steadyFrames} frames");
     }
 
-    private void Loop(GameHost host, RaylibAudioDevice audio, DesktopPlatform platform, RaylibRenderer renderer, BenchTimes times)
+    private void Loop(GameHost host, RaylibAudioDevice audio, DesktopPlatform platform, RaylibRenderer renderer, AtlasTexture texture, BenchTimes times)
     {
         // Frames are paced by sleeping here; raylib's own cap finishes each frame with a busy wait.
         Raylib.SetTargetFPS(0);
@@ -229,10 +229,13 @@ public sealed class DesktopApp(LaunchOptions options)
             bool closing = Raylib.WindowShouldClose() || StopRequested;
             bool lastFrame = closing || (options.Frames is { } n && frame == n - 1);
             if (closing && (options.Screenshot == null || shotTaken)) break;
-            if (lastFrame && options.Screenshot != null && !shotTaken)
+            bool shootingNow = lastFrame && options.Screenshot != null && !shotTaken;
+            if (shootingNow)
             {
-                platform.TakeScreenshot(options.Screenshot);
+                platform.TakeScreenshot(options.Screenshot!);
                 shotTaken = true;
+                // Measuring, the same frame is also drawn by plain raylib calls, to compare the two pictures.
+                if (options.Bench) renderer.Recording = new DrawRecording();
             }
 
             bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
@@ -251,6 +254,12 @@ public sealed class DesktopApp(LaunchOptions options)
                 double tick = Stopwatch.GetElapsedTime(now).TotalMilliseconds;
                 times.Draw.Add(renderer.LastDrawMilliseconds);
                 times.Update.Add(Math.Max(0, tick - renderer.LastDrawMilliseconds));
+            }
+            if (shootingNow && renderer.Recording is { } shot)
+            {
+                renderer.Recording = null;
+                using var bare = new BareReplay(texture.Texture);
+                bare.Draw(shot, RaylibRenderer.ToRaylib(host.Options.ClearColor), DrawBench.BareShotPath(options.Screenshot!));
             }
             audio.Update();
             if (frame == 0) times.FirstFrameShown();

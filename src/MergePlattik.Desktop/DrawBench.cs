@@ -38,7 +38,7 @@ public static class DrawBench
         renderer.Recording = null;
 
         using var bare = new BareReplay(atlas.Texture);
-        Raylib_cs.Color clear = RaylibRenderer.Premultiplied(host.Options.ClearColor);
+        Raylib_cs.Color clear = RaylibRenderer.ToRaylib(host.Options.ClearColor);
         var game = new List<double>(frames);
         var replay = new List<double>(frames);
         // By turns, so a machine that slows down or speeds up meanwhile weighs on both alike.

@@ -7,13 +7,15 @@ namespace MergePlattik.Desktop.Tests;
 public class DrawRecordingTests
 {
     // Quads as the renderer emits them: window corners top left, bottom left, bottom right, top right of the source.
-    public static TheoryData<string, Vector2[]> Quads => new()
+    public static TheoryData<string, Vector2[], bool> Quads => new()
     {
-        { "upright", [new(10, 20), new(10, 70), new(110, 70), new(110, 20)] },
-        { "turned a quarter clockwise", [new(100, 10), new(50, 10), new(50, 90), new(100, 90)] },
-        { "turned 30 degrees", Turned(30f) },
-        { "mirrored left to right", [new(110, 20), new(110, 70), new(10, 70), new(10, 20)] },
-        { "mirrored upside down", [new(10, 70), new(10, 20), new(110, 20), new(110, 70)] },
+        { "upright", [new(10, 20), new(10, 70), new(110, 70), new(110, 20)], false },
+        { "turned a quarter clockwise", [new(100, 10), new(50, 10), new(50, 90), new(100, 90)], false },
+        { "turned 30 degrees", Turned(30f), false },
+        { "mirrored left to right", [new(110, 20), new(110, 70), new(10, 70), new(10, 20)], false },
+        { "mirrored upside down", [new(10, 70), new(10, 20), new(110, 20), new(110, 70)], false },
+        { "upright from a mirrored texture", [new(10, 20), new(10, 70), new(110, 70), new(110, 20)], true },
+        { "mirrored on screen from a mirrored texture", [new(110, 20), new(110, 70), new(10, 70), new(10, 20)], true },
     };
 
     private static Vector2[] Turned(float degrees)
@@ -24,13 +26,14 @@ public class DrawRecordingTests
 
     [Theory]
     [MemberData(nameof(Quads))]
-    public void A_recorded_quad_replayed_by_draw_texture_pro_puts_every_texel_corner_where_the_game_drew_it(string name, Vector2[] corners)
+    public void A_recorded_quad_replayed_by_draw_texture_pro_puts_every_texel_corner_where_the_game_drew_it(string name, Vector2[] corners, bool mirroredTexture)
     {
         var frame = new DrawRecording();
-        frame.AddQuad(corners[0], corners[1], corners[3], 200, 300, 240, 320, new Color(255, 255, 255, 255));
+        float tx0 = mirroredTexture ? 240 : 200, tx1 = mirroredTexture ? 200 : 240;
+        frame.AddQuad(corners[0], corners[1], corners[3], tx0, 300, tx1, 320, new Color(255, 255, 255, 255));
         var drawn = TextureProCorners(frame.Ops.Single());
         (Vector2 At, Vector2 Texel)[] expected =
-            [(corners[0], new(200, 300)), (corners[1], new(200, 320)), (corners[2], new(240, 320)), (corners[3], new(240, 300))];
+            [(corners[0], new(tx0, 300)), (corners[1], new(tx0, 320)), (corners[2], new(tx1, 320)), (corners[3], new(tx1, 300))];
         foreach (var (at, texel) in expected)
         {
             var match = drawn.Single(c => c.Texel == texel);

@@ -44,6 +44,9 @@ public sealed class BatchCounts
 
     public void Clip() => ClipChanges++;
 
+    /// <summary>Notes a flush of its own (blending turned off or on around a picture that needs none).</summary>
+    public void Flush() => BlendSwitches++;
+
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"{TextureSwitches} texture switches, {BlendSwitches} blend switches, {ClipChanges} clip changes");
 }

@@ -18,8 +18,9 @@ public sealed class DrawRecording
 
     /// <summary>
     /// A quad given by its four window corners in the order top left, bottom left, bottom right, top right of its
-    /// atlas source (tx0, ty0)–(tx1, ty1) in atlas pixels. The corners of a mirrored quad run the other way round;
-    /// it is kept as a flipped source starting from the other side.
+    /// atlas source (tx0, ty0)–(tx1, ty1) in atlas pixels (tx1 below tx0 when the texture is mirrored). A quad whose
+    /// corners run the other way round is mirrored on screen; it is drawn from its other side. Either mirroring is
+    /// kept as a flipped source.
     /// </summary>
     public void AddQuad(Vector2 p0, Vector2 p1, Vector2 p3, float tx0, float ty0, float tx1, float ty1, RColor tint)
     {
@@ -27,11 +28,11 @@ public sealed class DrawRecording
         bool mirrored = across.X * down.Y - across.Y * down.X < 0;
         Vector2 start = mirrored ? p3 : p0;
         Vector2 dir = mirrored ? -across : across;
-        var source = mirrored
-            ? new Rectangle(tx0, ty0, -(tx1 - tx0), ty1 - ty0)
-            : new Rectangle(tx0, ty0, tx1 - tx0, ty1 - ty0);
-        // A source width of zero (a one-texel fill) keeps its sign only through the corner order, which a
-        // one-texel quad does not need.
+        // The atlas column at the start of the destination's top edge and at its end.
+        float uStart = mirrored ? tx1 : tx0, uEnd = mirrored ? tx0 : tx1;
+        var source = uStart <= uEnd
+            ? new Rectangle(uStart, ty0, uEnd - uStart, ty1 - ty0)
+            : new Rectangle(uEnd, ty0, -(uStart - uEnd), ty1 - ty0);
         _ops.Add(new DrawOp(DrawOpKind.Quad)
         {
             Source = source,

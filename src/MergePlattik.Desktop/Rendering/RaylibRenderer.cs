@@ -8,9 +8,10 @@ namespace MergePlattik.Desktop.Rendering;
 
 /// <summary>
 /// Draws the canvas into the window through raylib's batch: every sprite and shape is a textured quad
-/// (or triangle fan) from the one atlas, so a frame is a handful of draw calls; only text switches to the
-/// font textures. Sprites are premultiplied; text is not, so the blend mode follows what is drawn.
-/// Shapes with rounded corners are nine pieces of an antialiased white disc.
+/// (or triangle fan) from the one atlas, so a frame is a handful of draw calls. Text is held back in a
+/// <see cref="TextQueue"/> until something is drawn over it, so the font textures are switched to a few
+/// times a frame rather than once per label. Sprites and font textures are both premultiplied, so one
+/// blend mode serves the whole frame. Shapes with rounded corners are nine pieces of an antialiased white disc.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
 {
@@ -20,8 +21,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     private readonly Vector2[] _fan = new Vector2[RadialFan.MaxPoints];
     private AtlasTexture? _atlas;
     private Letterbox _box = Letterbox.For(1080, 1920);
+    private readonly TextQueue _text = new();
     private int _clipDepth;
-    private bool _textMode;
+    private bool _clearPending;
+    private EColor _clear;
     private string? _pendingShot;
 
     public RaylibRenderer(FontSet fonts) => _fonts = fonts;
@@ -57,12 +60,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         _drawStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(clear));
+        // With no bars, the frame usually starts with the opaque background over the whole window, which makes
+        // clearing first wasted work: the clear waits for the first drawing, which may make it unneeded.
+        _clear = clear;
+        _clearPending = true;
+        if (_box.OffsetX >= 1f || _box.OffsetY >= 1f || _atlas is not { BackdropOpaque: true }) ClearIfPending();
         Rlgl.DisableBackfaceCulling();
         Counts.Reset();
         _clipDepth = 0;
-        _textMode = true;
-        SpriteMode();
+        Counts.Blend(BlendMode.AlphaPremultiply);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawBackdrop();
     }
 
@@ -116,8 +123,48 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Rlgl.Vertex2f(x + w, y);
     }
 
+    private void ClearIfPending()
+    {
+        if (!_clearPending) return;
+        _clearPending = false;
+        Raylib.ClearBackground(ToRaylib(_clear));
+    }
+
+    /// <summary>
+    /// Draws the backdrop as the frame's first picture without blending, when that gives the same pixels: it is
+    /// opaque, drawn opaque, upright, over the whole window, and at a scale where the pixels sampled at the
+    /// window's edges all lie inside it (from one to about one and a half texels a pixel: the level the nearest-mip
+    /// filter picks then is the full one). Then neither the clear nor blending the window's largest picture is
+    /// needed. False leaves the drawing to the usual path.
+    /// </summary>
+    private bool DrawOpaqueBackdrop(Sprite sprite, in Matrix3x2 m, RectF rect, RectF uv, EColor tint)
+    {
+        if (!_clearPending || _atlas?.Backdrop is not { } g || sprite.Region != g || tint.A < 1f || uv != new RectF(0, 0, 1, 1)) return false;
+        Vector2 p0 = _box.ToScreen(Vector2.Transform(new Vector2(rect.X, rect.YMax), m));
+        Vector2 p1 = _box.ToScreen(Vector2.Transform(new Vector2(rect.X, rect.Y), m));
+        Vector2 p3 = _box.ToScreen(Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m));
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        bool upright = MathF.Abs(p0.Y - p3.Y) < 0.01f && MathF.Abs(p0.X - p1.X) < 0.01f;
+        bool covers = p0.X <= 0.5f && p0.Y <= 0.5f && p3.X >= w - 0.5f && p1.Y >= h - 0.5f;
+        float sx = g.Width / (p3.X - p0.X), sy = g.Height / (p1.Y - p0.Y);
+        if (!upright || !covers || sx < 1f || sy < 1f || sx >= 1.41f || sy >= 1.41f) return false;
+        _clearPending = false;
+        Rlgl.DisableColorBlend();
+        Counts.Flush();
+        Begin(DrawMode.Quads, 4);
+        SetColor(tint);
+        Quad(m, rect.X, rect.Y, rect.XMax, rect.YMax, g.X, g.Y, g.XMax, g.YMax);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Counts.Flush();
+        return true;
+    }
+
     public void EndFrame()
     {
+        ClearIfPending();
+        _text.Flush(Counts);
         if (_clipDepth > 0) EndClip();
         _clipDepth = 0;
         if (_pendingShot is { } path)
@@ -134,20 +181,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(_drawStarted).TotalMilliseconds;
     }
 
-    private void SpriteMode()
+    /// <summary>Draws the waiting text first when the atlas drawing about to cover <paramref name="rect"/> may overlap it.</summary>
+    private void BeforeAtlas(in Matrix3x2 m, RectF rect)
     {
-        if (!_textMode) return;
-        _textMode = false;
-        Counts.Blend(BlendMode.AlphaPremultiply);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-    }
-
-    private void TextMode()
-    {
-        if (_textMode) return;
-        _textMode = true;
-        Counts.Blend(BlendMode.Alpha);
-        Raylib.BeginBlendMode(BlendMode.Alpha);
+        if (_text.Count == 0) return;
+        Vector2 a = _box.ToScreen(Vector2.Transform(new Vector2(rect.X, rect.Y), m));
+        Vector2 b = _box.ToScreen(Vector2.Transform(new Vector2(rect.XMax, rect.Y), m));
+        Vector2 c = _box.ToScreen(Vector2.Transform(new Vector2(rect.X, rect.YMax), m));
+        Vector2 d = _box.ToScreen(Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m));
+        // A pixel of margin for the filtering at the edges.
+        if (_text.Overlaps(ScreenBox.Around(a, b, c, d).Grown(1f))) _text.Flush(Counts);
     }
 
     public void DrawSprite(Sprite sprite, in Matrix3x2 transform, RectF rect, EColor tint) =>
@@ -160,7 +203,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
             DrawRoundedRect(transform, rect, MathF.Min(rect.Width, rect.Height) * 0.15f, tint * new EColor(0.6f, 0.6f, 0.6f, 0.5f));
             return;
         }
-        SpriteMode();
+        if (DrawOpaqueBackdrop(sprite, transform, rect, uv, tint)) return;
+        ClearIfPending();
+        BeforeAtlas(transform, rect);
         RectF g = sprite.Region;
         float tx0 = g.X + uv.X * g.Width, tx1 = g.X + uv.XMax * g.Width;
         float ty0 = g.Y + (1 - uv.YMax) * g.Height, ty1 = g.Y + (1 - uv.Y) * g.Height;
@@ -175,7 +220,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         if (_atlas == null || sprite.IsMissing || sprite.Region.Width <= 0) return;
         int n = RadialFan.Build(rect, fromDegrees, toDegrees, _fan);
         if (n < 2) return;
-        SpriteMode();
+        ClearIfPending();
+        BeforeAtlas(transform, rect);
         RectF g = sprite.Region;
         Vector2 c0 = rect.Center;
         Begin(DrawMode.Triangles, (n - 1) * 3);
@@ -204,7 +250,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     public void DrawRoundedRect(in Matrix3x2 transform, RectF rect, float radius, EColor color)
     {
         if (_atlas == null || rect.Width <= 0 || rect.Height <= 0) return;
-        SpriteMode();
+        ClearIfPending();
+        BeforeAtlas(transform, rect);
         radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
         RectF w = _atlas.White;
         float wx = w.X + w.Width * 0.5f, wy = w.Y + w.Height * 0.5f;
@@ -244,16 +291,31 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Vector2 ay = new(transform.M21, transform.M22);
         float px = size * ay.Length() * _box.Scale;
         if (px < 1f) return;
-        TextMode();
+        ClearIfPending();
         Font font = _fonts.Pick(style, px);
-        Counts.Texture(font.Texture.Id);
         Vector2 at = _box.ToScreen(Vector2.Transform(origin, transform));
         float degrees = -MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
-        byte[] utf8 = _fonts.Utf8(text, start, length);
+        ReadOnlySpan<byte> utf8 = _fonts.Utf8Span(text, start, length);
         float spacing = _fonts.Spacing(style, px);
         Recording?.AddText(text.Substring(start, length), style, px, spacing, at, degrees, ToRaylib(color));
+        Vector2 extent;
         fixed (byte* p = utf8)
-            Raylib.DrawTextPro(font, (sbyte*)p, at, Vector2.Zero, degrees, px, spacing, ToRaylib(color));
+            extent = Raylib.MeasureTextEx(font, (sbyte*)p, px, spacing);
+        ScreenBox box = TextBox(at, degrees, extent, px);
+        if (_text.OverlapsOtherTexture(box, font.Texture.Id)) _text.Flush(Counts);
+        _text.Add(font, utf8, at, degrees, px, spacing, Premultiplied(color), box);
+    }
+
+    /// <summary>
+    /// The window pixels a run may touch: its measured box, turned as raylib turns it about its top left, with a
+    /// margin for accents and tails that reach outside the line and for the filtering.
+    /// </summary>
+    private static ScreenBox TextBox(Vector2 at, float degrees, Vector2 extent, float px)
+    {
+        float pad = px * 0.3f + 2f;
+        float r = degrees * (MathF.PI / 180f), cos = MathF.Cos(r), sin = MathF.Sin(r);
+        Vector2 Turn(float x, float y) => new(at.X + x * cos - y * sin, at.Y + x * sin + y * cos);
+        return ScreenBox.Around(Turn(-pad, -pad), Turn(extent.X + pad, -pad), Turn(-pad, extent.Y + pad), Turn(extent.X + pad, extent.Y + pad));
     }
 
     public float MeasureWidth(string text, int start, int length, FontStyle style, float size)
@@ -266,6 +328,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
 
     public void PushClip(RectF canvasRect)
     {
+        ClearIfPending();
         RectF r = _clipDepth > 0 ? _clips[_clipDepth - 1].Intersect(canvasRect) : canvasRect;
         if (_clipDepth < MaxClips) _clips[_clipDepth] = r;
         _clipDepth++;
@@ -282,6 +345,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
 
     private void EndClip()
     {
+        _text.Flush(Counts);
         Counts.Clip();
         Recording?.AddUnclip();
         Raylib.EndScissorMode();
@@ -292,6 +356,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         RectF s = _box.ToScreen(canvas);
         int x0 = (int)MathF.Floor(s.X), y0 = (int)MathF.Floor(s.Y);
         int x1 = (int)MathF.Ceiling(s.XMax), y1 = (int)MathF.Ceiling(s.YMax);
+        _text.Flush(Counts);
         Counts.Clip();
         Recording?.AddClip(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
@@ -339,7 +404,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         return s;
     }
 
-    private static Raylib_cs.Color ToRaylib(EColor c) => new(
+    internal static Raylib_cs.Color ToRaylib(EColor c) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
 }
