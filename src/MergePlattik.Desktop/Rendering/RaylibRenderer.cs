@@ -21,13 +21,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     private readonly Vector2[] _fan = new Vector2[RadialFan.MaxPoints];
     private AtlasTexture? _atlas;
     private Letterbox _box = Letterbox.For(1080, 1920);
-    private readonly TextQueue _text = new();
+    private readonly TextQueue _text;
     private int _clipDepth;
     private bool _clearPending;
     private EColor _clear;
     private string? _pendingShot;
 
-    public RaylibRenderer(FontSet fonts) => _fonts = fonts;
+    public RaylibRenderer(FontSet fonts)
+    {
+        _fonts = fonts;
+        _text = new TextQueue(Counts);
+    }
 
     /// <summary>Where the last frame put the canvas in the window; input maps the mouse through it.</summary>
     public Letterbox Box => _box;
@@ -164,7 +168,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     public void EndFrame()
     {
         ClearIfPending();
-        _text.Flush(Counts);
+        _text.Flush();
         if (_clipDepth > 0) EndClip();
         _clipDepth = 0;
         if (_pendingShot is { } path)
@@ -190,7 +194,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Vector2 c = _box.ToScreen(Vector2.Transform(new Vector2(rect.X, rect.YMax), m));
         Vector2 d = _box.ToScreen(Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m));
         // A pixel of margin for the filtering at the edges.
-        if (_text.Overlaps(ScreenBox.Around(a, b, c, d).Grown(1f))) _text.Flush(Counts);
+        _text.BeforeDrawing(ScreenBox.Around(a, b, c, d).Grown(1f));
     }
 
     public void DrawSprite(Sprite sprite, in Matrix3x2 transform, RectF rect, EColor tint) =>
@@ -301,9 +305,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Vector2 extent;
         fixed (byte* p = utf8)
             extent = Raylib.MeasureTextEx(font, (sbyte*)p, px, spacing);
-        ScreenBox box = TextBox(at, degrees, extent, px);
-        if (_text.OverlapsOtherTexture(box, font.Texture.Id)) _text.Flush(Counts);
-        _text.Add(font, utf8, at, degrees, px, spacing, Premultiplied(color), box);
+        _text.Add(font, utf8, at, degrees, px, spacing, Premultiplied(color), TextBox(at, degrees, extent, px));
     }
 
     /// <summary>
@@ -345,7 +347,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
 
     private void EndClip()
     {
-        _text.Flush(Counts);
+        _text.Flush();
         Counts.Clip();
         Recording?.AddUnclip();
         Raylib.EndScissorMode();
@@ -356,7 +358,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         RectF s = _box.ToScreen(canvas);
         int x0 = (int)MathF.Floor(s.X), y0 = (int)MathF.Floor(s.Y);
         int x1 = (int)MathF.Ceiling(s.XMax), y1 = (int)MathF.Ceiling(s.YMax);
-        _text.Flush(Counts);
+        _text.Flush();
         Counts.Clip();
         Recording?.AddClip(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
