@@ -41,7 +41,8 @@ public sealed record LaunchOptions
           --screenshot FILE    write the last frame to FILE as a PNG
           --seed N             seed the random numbers (repeatable runs)
           --bench              run uncapped and print the start-up breakdown, the first save, frame times
-                               (mean, p50, p95, p99), the allocation per frame after frame 300, and update and draw
+                               (mean, p50, p95, p99), the allocation per frame after frame 300, and update and draw;
+                               with --screenshot, also FILE.bare.png: the same frame drawn by plain raylib calls
           --window WxH         open the window W by H pixels (default 540x960)
           --bench-draw         draw one mid-game frame (a fresh game in a folder of its own) over and over, by turns
                                the game's way and as a plain raylib replay, and print both medians, their ratio

@@ -23,8 +23,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     private Letterbox _box = Letterbox.For(1080, 1920);
     private readonly TextQueue _text;
     private int _clipDepth;
-    private bool _clearPending;
+    private bool _clearPending, _opaquePrefix, _blendOff;
     private EColor _clear;
+
+    /// <summary>
+    /// The most texels a window pixel may span for the backdrop to be drawn without blending: up to here the
+    /// level the sampler takes is the full one (2 to the power of 0.5 minus the bias, 1.68, with a margin), and from
+    /// one texel a pixel up, the texels sampled at its edges all lie inside it.
+    /// </summary>
+    private const float MaxOpaqueTexelsPerPixel = 1.6f;
     private string? _pendingShot;
 
     public RaylibRenderer(FontSet fonts)
@@ -64,11 +71,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         _drawStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
-        // With no bars, the frame usually starts with the opaque background over the whole window, which makes
-        // clearing first wasted work: the clear waits for the first drawing, which may make it unneeded.
+        // The frame usually starts with the opaque background over the canvas (and its copies over the bars), which
+        // makes clearing first wasted work: the clear waits for the first drawing that needs it. Until then opaque
+        // pictures are drawn without blending, which gives the same pixels for less work.
         _clear = clear;
-        _clearPending = true;
-        if (_box.OffsetX >= 1f || _box.OffsetY >= 1f || _atlas is not { BackdropOpaque: true }) ClearIfPending();
+        _clearPending = _opaquePrefix = _atlas is { BackdropOpaque: true };
+        _blendOff = false;
+        if (!_clearPending) Raylib.ClearBackground(ToRaylib(clear));
         Rlgl.DisableBackfaceCulling();
         Counts.Reset();
         _clipDepth = 0;
@@ -92,6 +101,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         if (_box.OffsetX >= 1f)
         {
             int copies = (int)MathF.Ceiling(_box.OffsetX / w);
+            float density = g.Height / h;
+            if (SamplesInside(density, density) && OnPixelEdge(_box.OffsetX) && OnPixelEdge(w)) BlendOff();
+            else BeginBlended();
             Begin(DrawMode.Quads, 8 * copies);
             SetColor(dim);
             for (int i = 1; i <= copies; i++)
@@ -107,10 +119,46 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         float k = MathF.Max(sw / g.Width, sh / g.Height), cw = sw / k, ch = sh / k;
         float tx0 = g.X + (g.Width - cw) * 0.5f, ty0 = g.Y + (g.Height - ch) * 0.5f;
+        if (SamplesInside(1f / k, 1f / k))
+        {
+            // Opaque over the whole window: no clear is needed whatever comes next.
+            BlendOff();
+            _clearPending = false;
+        }
+        else BeginBlended();
         Begin(DrawMode.Quads, 4);
         SetColor(dim);
         ScreenQuad(0, 0, sw, sh, tx0 * iw, ty0 * ih, (tx0 + cw) * iw, (ty0 + ch) * ih);
         Rlgl.End();
+    }
+
+    // A picture's edge between two pixels leaves its outer pixels' centres half a pixel inside; an edge across a
+    // pixel can leave a centre so close to it that filtering reaches past the picture.
+    private static bool OnPixelEdge(float x) => MathF.Abs(x - MathF.Round(x)) < 0.01f;
+
+    private bool SamplesInside(float texelsPerPixelX, float texelsPerPixelY) =>
+        _opaquePrefix && texelsPerPixelX >= 1f && texelsPerPixelY >= 1f && texelsPerPixelX < MaxOpaqueTexelsPerPixel && texelsPerPixelY < MaxOpaqueTexelsPerPixel;
+
+    private void BlendOff()
+    {
+        if (_blendOff) return;
+        _blendOff = true;
+        Rlgl.DisableColorBlend();
+    }
+
+    /// <summary>
+    /// Called before anything that needs blending: the frame leaves its opaque start. A clear still owed is issued
+    /// now, which is in time: what the opaque start drew is still in the batch, drawn after it.
+    /// </summary>
+    private void BeginBlended()
+    {
+        _opaquePrefix = false;
+        ClearIfPending();
+        if (!_blendOff) return;
+        _blendOff = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Counts.Flush();
     }
 
     /// <summary>A quad in window pixels (top left x, y) with texture coordinates (0..1) from (u0, v0) top left to (u1, v1).</summary>
@@ -135,39 +183,36 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     }
 
     /// <summary>
-    /// Draws the backdrop as the frame's first picture without blending, when that gives the same pixels: it is
-    /// opaque, drawn opaque, upright, over the whole window, and at a scale where the pixels sampled at the
-    /// window's edges all lie inside it (from one to about one and a half texels a pixel: the level the nearest-mip
-    /// filter picks then is the full one). Then neither the clear nor blending the window's largest picture is
-    /// needed. False leaves the drawing to the usual path.
+    /// Draws the background over the canvas without blending while the frame is still in its opaque start, when
+    /// that gives the same pixels: it is opaque, drawn opaque and upright, at a scale where every texel sampled lies
+    /// inside it (edges on pixel edges, one to 1.6 texels a pixel). Covering the whole canvas, it makes the clear
+    /// unneeded. False leaves it to the usual path.
     /// </summary>
     private bool DrawOpaqueBackdrop(Sprite sprite, in Matrix3x2 m, RectF rect, RectF uv, EColor tint)
     {
-        if (!_clearPending || _atlas?.Backdrop is not { } g || sprite.Region != g || tint.A < 1f || uv != new RectF(0, 0, 1, 1)) return false;
+        if (!_opaquePrefix || _atlas?.Backdrop is not { } g || sprite.Region != g || tint.A < 1f || uv != new RectF(0, 0, 1, 1)) return false;
         Vector2 p0 = _box.ToScreen(Vector2.Transform(new Vector2(rect.X, rect.YMax), m));
         Vector2 p1 = _box.ToScreen(Vector2.Transform(new Vector2(rect.X, rect.Y), m));
         Vector2 p3 = _box.ToScreen(Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m));
-        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        bool upright = MathF.Abs(p0.Y - p3.Y) < 0.01f && MathF.Abs(p0.X - p1.X) < 0.01f;
-        bool covers = p0.X <= 0.5f && p0.Y <= 0.5f && p3.X >= w - 0.5f && p1.Y >= h - 0.5f;
-        float sx = g.Width / (p3.X - p0.X), sy = g.Height / (p1.Y - p0.Y);
-        if (!upright || !covers || sx < 1f || sy < 1f || sx >= 1.41f || sy >= 1.41f) return false;
-        _clearPending = false;
-        Rlgl.DisableColorBlend();
-        Counts.Flush();
+        bool upright = MathF.Abs(p0.Y - p3.Y) < 0.01f && MathF.Abs(p0.X - p1.X) < 0.01f && p3.X > p0.X && p1.Y > p0.Y
+            && OnPixelEdge(p0.X) && OnPixelEdge(p0.Y) && OnPixelEdge(p3.X) && OnPixelEdge(p1.Y);
+        if (!upright || !SamplesInside(g.Width / (p3.X - p0.X), g.Height / (p1.Y - p0.Y))) return false;
+        BlendOff();
         Begin(DrawMode.Quads, 4);
         SetColor(tint);
         Quad(m, rect.X, rect.Y, rect.XMax, rect.YMax, g.X, g.Y, g.XMax, g.YMax);
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        Counts.Flush();
+        RectF canvas = _box.ToScreen(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
+        // Pixels are drawn where their centres fall inside: the canvas's outer pixels count when their centres are covered.
+        if (p0.X <= MathF.Max(canvas.X, 0f) + 0.5f && p0.Y <= MathF.Max(canvas.Y, 0f) + 0.5f
+            && p3.X >= MathF.Min(canvas.XMax, Raylib.GetScreenWidth()) - 0.5f && p1.Y >= MathF.Min(canvas.YMax, Raylib.GetScreenHeight()) - 0.5f)
+            _clearPending = false;
         return true;
     }
 
     public void EndFrame()
     {
-        ClearIfPending();
+        BeginBlended();
         _text.Flush();
         if (_clipDepth > 0) EndClip();
         _clipDepth = 0;
@@ -208,7 +253,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
             return;
         }
         if (DrawOpaqueBackdrop(sprite, transform, rect, uv, tint)) return;
-        ClearIfPending();
+        BeginBlended();
         BeforeAtlas(transform, rect);
         RectF g = sprite.Region;
         float tx0 = g.X + uv.X * g.Width, tx1 = g.X + uv.XMax * g.Width;
@@ -224,7 +269,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         if (_atlas == null || sprite.IsMissing || sprite.Region.Width <= 0) return;
         int n = RadialFan.Build(rect, fromDegrees, toDegrees, _fan);
         if (n < 2) return;
-        ClearIfPending();
+        BeginBlended();
         BeforeAtlas(transform, rect);
         RectF g = sprite.Region;
         Vector2 c0 = rect.Center;
@@ -254,7 +299,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     public void DrawRoundedRect(in Matrix3x2 transform, RectF rect, float radius, EColor color)
     {
         if (_atlas == null || rect.Width <= 0 || rect.Height <= 0) return;
-        ClearIfPending();
+        BeginBlended();
         BeforeAtlas(transform, rect);
         radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
         RectF w = _atlas.White;
@@ -295,7 +340,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Vector2 ay = new(transform.M21, transform.M22);
         float px = size * ay.Length() * _box.Scale;
         if (px < 1f) return;
-        ClearIfPending();
+        BeginBlended();
         Font font = _fonts.Pick(style, px);
         Vector2 at = _box.ToScreen(Vector2.Transform(origin, transform));
         float degrees = -MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
@@ -330,7 +375,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
 
     public void PushClip(RectF canvasRect)
     {
-        ClearIfPending();
+        BeginBlended();
         RectF r = _clipDepth > 0 ? _clips[_clipDepth - 1].Intersect(canvasRect) : canvasRect;
         if (_clipDepth < MaxClips) _clips[_clipDepth] = r;
         _clipDepth++;
