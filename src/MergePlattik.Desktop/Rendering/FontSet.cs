@@ -81,8 +81,26 @@ public sealed unsafe class FontSet : IDisposable
         for (int i = 0; i < Sizes.Length; i++)
             if (glyphs[first + i] is { } g) Raylib.UnloadFont(g.ToFont());
         Font d = Raylib.GetFontDefault();
+        PremultiplyBuiltIn(d);
         for (int i = 0; i < Sizes.Length; i++) fonts[i] = d;
         return fonts;
+    }
+
+    /// <summary>
+    /// The built-in font's texture is white with zero alpha around its letters, which the premultiplied blending
+    /// text is drawn with would add as a white glow: its grey is set to its alpha on the texture itself (twice is
+    /// the same as once, so both faces may fall back to it).
+    /// </summary>
+    private static void PremultiplyBuiltIn(Font builtIn)
+    {
+        if (builtIn.Texture.Id == 0) return;
+        Image image = Raylib.LoadImageFromTexture(builtIn.Texture);
+        if (image.Format == PixelFormat.UncompressedGrayAlpha && image.Data != null)
+        {
+            FontGlyphs.Premultiply(image);
+            Raylib.UpdateTexture(builtIn.Texture, image.Data);
+        }
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>ASCII first (its '?' is the fallback glyph), then Latin-1, Latin Extended-A, the Romanian letters, Greek and Cyrillic.</summary>
