@@ -10,16 +10,6 @@ public static unsafe class AtlasUpload
     // GL names for the minifying filter: one mipmap level, bilinear within it.
     private const int TextureMinFilter = 0x2801, LinearMipmapNearest = 0x2701;
 
-    // Raylib's name for the level-of-detail bias, in hundredths.
-    private const int MipmapBiasHundredths = 0x4000;
-
-    /// <summary>
-    /// The bias on the level of detail: the smaller level is taken only from 1.68 texels a pixel (2 to the 0.75th)
-    /// instead of from 1.41, so a window showing the art at a third of its size samples the half-size level, crisp,
-    /// rather than the blurry quarter-size one. At exactly half size, the default window, the pick is unchanged.
-    /// </summary>
-    internal const float LevelBias = -0.25f;
-
     /// <summary>Uploads the atlas and its smaller levels (main thread, after the window exists) and names its helper regions.</summary>
     public static AtlasTexture ToTexture(AtlasImage atlas, MipChain mips)
     {
@@ -31,10 +21,9 @@ public static unsafe class AtlasUpload
         }
         // The window usually shows the canvas at half size or less: the smaller levels keep thin outlines from
         // shimmering, and sampling the one nearest level (rather than blending two, trilinear) keeps sprites as
-        // crisp at half size for about half the cost per pixel; the bias keeps them crisp between the levels too.
+        // crisp at half size for about half the cost per pixel.
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Rlgl.TextureParameters(tex.Id, TextureMinFilter, LinearMipmapNearest);
-        Rlgl.TextureParameters(tex.Id, MipmapBiasHundredths, (int)(LevelBias * 100f));
         RectF white = atlas.Regions[ArtBook.WhiteName];
         RectF? backdrop = atlas.Regions.TryGetValue("background", out var b) ? b : null;
         bool opaque = backdrop is { } r && IsOpaque(atlas, r);

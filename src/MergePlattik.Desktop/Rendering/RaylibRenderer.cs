@@ -28,10 +28,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
 
     /// <summary>
     /// The most texels a window pixel may span for the backdrop to be drawn without blending: up to here the
-    /// level the sampler takes is the full one (2 to the power of 0.5 minus the bias, 1.68, with a margin), and from
+    /// level the nearest-mip filter takes is the full one (up to the square root of 2, with a margin), and from
     /// one texel a pixel up, the texels sampled at its edges all lie inside it.
     /// </summary>
-    private const float MaxOpaqueTexelsPerPixel = 1.6f;
+    private const float MaxOpaqueTexelsPerPixel = 1.35f;
     private string? _pendingShot;
 
     public RaylibRenderer(FontSet fonts)
@@ -185,7 +185,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     /// <summary>
     /// Draws the background over the canvas without blending while the frame is still in its opaque start, when
     /// that gives the same pixels: it is opaque, drawn opaque and upright, at a scale where every texel sampled lies
-    /// inside it (edges on pixel edges, one to 1.6 texels a pixel). Covering the whole canvas, it makes the clear
+    /// inside it (edges on pixel edges, one to 1.35 texels a pixel). Covering the whole canvas, it makes the clear
     /// unneeded. False leaves it to the usual path.
     /// </summary>
     private bool DrawOpaqueBackdrop(Sprite sprite, in Matrix3x2 m, RectF rect, RectF uv, EColor tint)
