@@ -10,14 +10,12 @@ namespace MergePlattik.Game.Content;
 /// </summary>
 public static class ContentLoader
 {
-    /// <summary>Options shared by every content file: public fields, comments and trailing commas allowed.</summary>
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        WriteIndented = true,
-    };
+    /// <summary>
+    /// Options shared by every content file: public fields, comments and trailing commas allowed. Only the
+    /// compiled readers of <see cref="ContentJsonContext"/> serve them, never reflection: a content type
+    /// missing from it fails loudly in the tests instead of quietly costing the start its time.
+    /// </summary>
+    public static readonly JsonSerializerOptions Options = new(ContentJsonContext.Default.Options);
 
     /// <summary>The text of the embedded file "Content/<paramref name="name"/>.json", or null when there is none.</summary>
     public static string? ReadText(string name)
