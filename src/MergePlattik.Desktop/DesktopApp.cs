@@ -23,7 +23,7 @@ namespace MergePlattik.Desktop;
 /// </summary>
 public sealed class DesktopApp(LaunchOptions options)
 {
-    private const int WindowWidth = 540, WindowHeight = 960;
+    internal const int WindowWidth = 540, WindowHeight = 960;
     private StopSignals? _stop;
     private bool StopRequested => _stop?.Requested == true;
 

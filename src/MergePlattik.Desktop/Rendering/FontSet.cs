@@ -14,7 +14,7 @@ public sealed unsafe class FontSet : IDisposable
 {
     public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    private static readonly int[] Sizes = [24, 44, 80];
+    internal static readonly int[] Sizes = [24, 44, 80];
 
     private readonly Font[] _regular;
     private readonly Font[] _bold;
