@@ -39,13 +39,15 @@ public sealed class DesktopApp(LaunchOptions options)
         if (alreadyRunning) return 1;
 
         long artMs = 0, soundMs = 0;
+        string artCache = ArtCache.Folder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)), artKey = ArtCache.BuildKey();
         var art = Task.Run(() =>
         {
             var t = Stopwatch.StartNew();
-            var a = AtlasImage.Draw(ArtBook.Entries);
+            AtlasImage? kept = ArtCache.Load(artCache, artKey, out string? cacheProblem);
+            var a = kept ?? AtlasImage.Draw(ArtBook.Entries);
             var mips = MipChain.Build(a.Pixels, a.Width, a.Height);
             artMs = t.ElapsedMilliseconds;
-            return (Atlas: a, Mips: mips);
+            return (Atlas: a, Mips: mips, Painted: kept == null, CacheProblem: cacheProblem);
         });
         // Parsing content and saving compile cold on first use: a worker does it once first, for nothing.
         _ = Task.Run(StartupWarmup.Run);
@@ -95,7 +97,8 @@ public sealed class DesktopApp(LaunchOptions options)
         };
 
         startup.Mark("audio and host");
-        var (atlas, mips) = art.GetAwaiter().GetResult();
+        var (atlas, mips, painted, cacheProblem) = art.GetAwaiter().GetResult();
+        if (cacheProblem != null) host.Log.Warning(cacheProblem);
         startup.Mark("art");
         AtlasTexture texture = AtlasUpload.ToTexture(atlas, mips);
         renderer.SetAtlas(texture);
@@ -104,7 +107,7 @@ public sealed class DesktopApp(LaunchOptions options)
         startup.Mark("upload");
         AddSounds(host, audio, sounds.GetAwaiter().GetResult());
         startup.Mark("sounds");
-        host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
+        host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites{(painted ? "" : ", kept from the last start")}) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
 
         GameScenes.Register(host);
         LeaderboardSettings.Apply(host, LeaderboardSettingsFiles(dataFolder), options.LeaderboardUrl);
@@ -122,6 +125,9 @@ public sealed class DesktopApp(LaunchOptions options)
         screenshotKey.AddComponent<Game.UI.FullscreenKey>();
 
         var times = new BenchTimes(options.Bench ? options.Frames ?? 4096 : 0, startup);
+        // Freshly painted pictures are kept for the next start once the first frame is out (never delaying it).
+        Task<string?>? keepArt = null;
+        times.AfterFirstFrame = () => { if (painted) keepArt = Task.Run(() => ArtCache.Save(artCache, artKey, atlas)); };
         int exit = 0;
         try
         {
@@ -137,6 +143,7 @@ public sealed class DesktopApp(LaunchOptions options)
         {
             if (options.Bench) times.FirstSaveMs = FirstSave(host);
             host.Quit();
+            if (keepArt?.GetAwaiter().GetResult() is { } keepProblem) host.Log.Warning(keepProblem);
             audio.Dispose();
             fonts.Dispose();
             Raylib.UnloadTexture(texture.Texture);
@@ -172,8 +179,15 @@ public sealed class DesktopApp(LaunchOptions options)
         private long _steadyFromBytes = -1, _steadyBytes;
         private int _steadyFromFrame, _steadyFrames;
 
+        /// <summary>Work that waits for the first frame to be shown.</summary>
+        public Action? AfterFirstFrame;
+
         /// <summary>Called on the first frame's way out: start-up ends when it has been shown.</summary>
-        public void FirstFrameShown() => startup.Mark("first frame");
+        public void FirstFrameShown()
+        {
+            startup.Mark("first frame");
+            AfterFirstFrame?.Invoke();
+        }
 
         public void SteadyFrom(int frame)
         {

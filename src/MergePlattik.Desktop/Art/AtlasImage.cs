@@ -29,6 +29,10 @@ public sealed class AtlasImage
     /// <summary>Pixel rectangles (x, y from the top left) by sprite name.</summary>
     public IReadOnlyDictionary<string, RectF> Regions { get; }
 
+    /// <summary>An atlas painted before (see <see cref="ArtCache"/>), from its pixels and sprite places.</summary>
+    public static AtlasImage Restore(byte[] pixels, int width, int height, Dictionary<string, RectF> regions) =>
+        pixels.Length == width * height * 4 ? new AtlasImage(pixels, width, height, regions) : throw new ArgumentException("The pixels do not fill the atlas.", nameof(pixels));
+
     public static AtlasImage Draw(IReadOnlyList<ArtEntry> entries)
     {
         // Pictures are painted in bands of a few rows, every band on any thread, so the big ones (the background
