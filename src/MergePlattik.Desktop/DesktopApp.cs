@@ -186,6 +186,7 @@ public sealed class DesktopApp(LaunchOptions options)
         public void FirstFrameShown()
         {
             startup.Mark("first frame");
+            startup.NoteCompiler();
             AfterFirstFrame?.Invoke();
         }
 
