@@ -127,7 +127,12 @@ public sealed class DesktopApp(LaunchOptions options)
         var times = new BenchTimes(options.Bench ? options.Frames ?? 4096 : 0, startup);
         // Freshly painted pictures are kept for the next start once the first frame is out (never delaying it).
         Task<string?>? keepArt = null;
-        times.AfterFirstFrame = () => { if (painted) keepArt = Task.Run(() => ArtCache.Save(artCache, artKey, atlas)); };
+        times.AfterFirstFrame = () =>
+        {
+            // The first frame uploaded only the font sizes it drew; the others go up before a later frame needs them.
+            fonts.UploadAll();
+            if (painted) keepArt = Task.Run(() => ArtCache.Save(artCache, artKey, atlas));
+        };
         int exit = 0;
         try
         {
