@@ -39,11 +39,11 @@ public sealed class DesktopApp(LaunchOptions options)
         if (alreadyRunning) return 1;
 
         long artMs = 0, soundMs = 0;
-        string artCache = ArtCache.Folder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)), artKey = ArtCache.BuildKey();
+        string keptFolder = BuildCache.Folder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)), build = BuildCache.BuildKey();
         var art = Task.Run(() =>
         {
             var t = Stopwatch.StartNew();
-            AtlasImage? kept = ArtCache.Load(artCache, artKey, out string? cacheProblem);
+            AtlasImage? kept = ArtCache.Load(keptFolder, build, out string? cacheProblem);
             var a = kept ?? AtlasImage.Draw(ArtBook.Entries);
             var mips = MipChain.Build(a.Pixels, a.Width, a.Height);
             artMs = t.ElapsedMilliseconds;
@@ -56,9 +56,10 @@ public sealed class DesktopApp(LaunchOptions options)
         var sounds = Task.Run(() =>
         {
             var t = Stopwatch.StartNew();
-            var s = MakeSounds();
+            var kept = SoundCache.Load(keptFolder, build, out string? cacheProblem);
+            var s = kept ?? MakeSounds();
             soundMs = t.ElapsedMilliseconds;
-            return s;
+            return (Sounds: s, Made: kept == null, CacheProblem: cacheProblem);
         });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -105,9 +106,11 @@ public sealed class DesktopApp(LaunchOptions options)
         AtlasUpload.SetWindowIcon(atlas, ArtBook.DishName(10));
         RegisterSprites(host, atlas);
         startup.Mark("upload");
-        AddSounds(host, audio, sounds.GetAwaiter().GetResult());
+        var (madeSounds, soundsMade, soundCacheProblem) = sounds.GetAwaiter().GetResult();
+        if (soundCacheProblem != null) host.Log.Warning(soundCacheProblem);
+        AddSounds(host, audio, madeSounds);
         startup.Mark("sounds");
-        host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites{(painted ? "" : ", kept from the last start")}) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
+        host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites{(painted ? "" : ", kept from the last start")}) and {SoundBank.Names.Count} sounds{(soundsMade ? "" : " (kept)")} ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
 
         GameScenes.Register(host);
         LeaderboardSettings.Apply(host, LeaderboardSettingsFiles(dataFolder), options.LeaderboardUrl);
@@ -125,13 +128,19 @@ public sealed class DesktopApp(LaunchOptions options)
         screenshotKey.AddComponent<Game.UI.FullscreenKey>();
 
         var times = new BenchTimes(options.Bench ? options.Frames ?? 4096 : 0, startup);
-        // Freshly painted pictures are kept for the next start once the first frame is out (never delaying it).
-        Task<string?>? keepArt = null;
+        // Freshly painted pictures and made sounds are kept for the next start once the first frame is out (never delaying it).
+        Task<string?>? keep = null;
         times.AfterFirstFrame = () =>
         {
             // The first frame uploaded only the font sizes it drew; the others go up before a later frame needs them.
             fonts.UploadAll();
-            if (painted) keepArt = Task.Run(() => ArtCache.Save(artCache, artKey, atlas));
+            if (painted || soundsMade)
+                keep = Task.Run(() =>
+                {
+                    string? artProblem = painted ? ArtCache.Save(keptFolder, build, atlas) : null;
+                    string? soundProblem = soundsMade ? SoundCache.Save(keptFolder, build, madeSounds) : null;
+                    return artProblem ?? soundProblem;
+                });
         };
         int exit = 0;
         try
@@ -148,7 +157,7 @@ public sealed class DesktopApp(LaunchOptions options)
         {
             if (options.Bench) times.FirstSaveMs = FirstSave(host);
             host.Quit();
-            if (keepArt?.GetAwaiter().GetResult() is { } keepProblem) host.Log.Warning(keepProblem);
+            if (keep?.GetAwaiter().GetResult() is { } keepProblem) host.Log.Warning(keepProblem);
             audio.Dispose();
             fonts.Dispose();
             Raylib.UnloadTexture(texture.Texture);

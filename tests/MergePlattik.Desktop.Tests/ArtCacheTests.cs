@@ -65,7 +65,7 @@ public sealed class ArtCacheTests : IDisposable
         File.WriteAllBytes(file, spoil(File.ReadAllBytes(file)));
         Assert.Null(ArtCache.Load(_folder, Key, out string? problem));
         Assert.True(problem != null, what);
-        Assert.Contains("painting them afresh", problem);
+        Assert.Contains("making it afresh", problem);
     }
 
     [Fact]
@@ -92,5 +92,5 @@ public sealed class ArtCacheTests : IDisposable
     [InlineData("relative", "/home/p", "/home/p/.cache/merge-plattik")]
     [InlineData(null, "/home/p", "/home/p/.cache/merge-plattik")]
     public void The_cache_folder_follows_the_xdg_rules(string? xdg, string home, string expected) =>
-        Assert.Equal(expected, ArtCache.Folder(n => n == "XDG_CACHE_HOME" ? xdg : null, home));
+        Assert.Equal(expected, Platform.BuildCache.Folder(n => n == "XDG_CACHE_HOME" ? xdg : null, home));
 }
