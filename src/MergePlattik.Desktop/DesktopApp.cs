@@ -110,7 +110,8 @@ public sealed class DesktopApp(LaunchOptions options)
         if (soundCacheProblem != null) host.Log.Warning(soundCacheProblem);
         AddSounds(host, audio, madeSounds);
         startup.Mark("sounds");
-        host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites{(painted ? "" : ", kept from the last start")}) and {SoundBank.Names.Count} sounds{(soundsMade ? "" : " (kept)")} ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
+        string keptNote = (painted, soundsMade) switch { (false, false) => "; both kept from the last start", (false, true) => "; the art kept from the last start", (true, false) => "; the sounds kept from the last start", _ => "" };
+        host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel{keptNote}).");
 
         GameScenes.Register(host);
         LeaderboardSettings.Apply(host, LeaderboardSettingsFiles(dataFolder), options.LeaderboardUrl);
