@@ -6,21 +6,25 @@ using MergePlattik.Game.State;
 namespace MergePlattik.Game.Foundation;
 
 /// <summary>
-/// Runs, on a worker thread and for nothing, the code the start and the first save run on the main thread:
-/// parsing every authored content file and encoding and decoding a small saved game in both encodings. The results
-/// are thrown away; what stays is the compiled code and the serializer's type information, so the main
-/// thread's first parse and first save do not pay for them. Touches no run (no <c>GameHost</c>) and never throws.
+/// Runs on a worker thread, while the window opens, the code the start and the first save run on the main
+/// thread: it parses the authored content for the run to take (see <see cref="ContentLoader.Prepare{T}"/>), and
+/// parses the bonus files and encodes and decodes a small saved game for nothing but the compiled code and the
+/// serializer's type information they leave. Touches no run (no <c>GameHost</c>) and never throws.
 /// </summary>
 public static class StartupWarmup
 {
     public static void Run()
     {
         // Each on its own: a step that needs a run (bonus references look up the run's catalog) stops only itself.
-        Try(() => Parse<GameConfig>(nameof(GameConfig)));
-        Try(() => Parse<Dictionary<string, string>>("Strings"));
-        Try(() => Parse<Bonuses.RewardsTable>("Rewards"));
-        Try(() => Parse<Missions.MissionsContent>("Missions"));
-        Try(() => Parse<Dictionary<string, Services.Quillon.ConsentTexts>>("ConsentTexts"));
+        Try(() => ContentLoader.Prepare<GameConfig>(GameConfig.ResourcePath()));
+        Try(() => ContentLoader.Prepare<Dictionary<string, string>>("Strings"));
+        Try(() =>
+        {
+            foreach (string part in ContentLoader.ResourceNames("Strings.")) ContentLoader.Prepare<Dictionary<string, string>>(part);
+        });
+        Try(() => ContentLoader.Prepare<Bonuses.RewardsTable>("Rewards"));
+        Try(() => ContentLoader.Prepare<Missions.MissionsContent>("Missions"));
+        Try(() => ContentLoader.Prepare<Dictionary<string, Services.Quillon.ConsentTexts>>("ConsentTexts"));
         Try(() => Bonuses.BonusCatalog.Parse<Bonuses.BonusCatalog>(ContentLoader.ReadText(Bonuses.BonusCatalog.ContentName), Bonuses.BonusCatalog.ContentName));
         Try(() =>
         {
@@ -33,11 +37,6 @@ public static class StartupWarmup
         });
         Try(() => Bonuses.BonusCatalog.Parse<Bonuses.LuckySpinSettings>(ContentLoader.ReadText(Bonuses.LuckySpinSettings.ContentName), Bonuses.LuckySpinSettings.ContentName));
         Try(() => Bonuses.BonusCatalog.Parse<Bonuses.FlyingBonusSettings>(ContentLoader.ReadText(Bonuses.FlyingBonusSettings.ContentName), Bonuses.FlyingBonusSettings.ContentName));
-    }
-
-    private static void Parse<T>(string name) where T : class
-    {
-        if (ContentLoader.ReadText(name) is { } text) ContentLoader.Parse<T>(text, name);
     }
 
     private static void Try(Action step)
