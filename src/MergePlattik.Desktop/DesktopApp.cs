@@ -201,7 +201,7 @@ public sealed class DesktopApp(LaunchOptions options)
         public void FirstFrameShown()
         {
             startup.Mark("first frame");
-            startup.NoteCompiler();
+            startup.NoteRuntime();
             AfterFirstFrame?.Invoke();
         }
 
