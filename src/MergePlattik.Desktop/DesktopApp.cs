@@ -49,7 +49,7 @@ public sealed class DesktopApp(LaunchOptions options)
             artMs = t.ElapsedMilliseconds;
             return (Atlas: a, Mips: mips, Painted: kept == null, CacheProblem: cacheProblem);
         });
-        // Parsing content and saving compile cold on first use: a worker does it once first, for nothing.
+        // The content is parsed for the run while the window opens, and the save code compiled, on a worker.
         _ = Task.Run(StartupWarmup.Run);
         // The glyphs are rasterised while the window opens; only their upload waits for it.
         var glyphs = Task.Run(FontSet.Rasterise);
