@@ -19,6 +19,10 @@ public sealed record LaunchOptions
 
     /// <summary>The window's size in pixels at start; null opens it at 540 × 960.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>Measures a plain raylib program's start with the same window, atlas and fonts, and quits.</summary>
+    public bool BenchBare { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Writes every sprite of the atlas to this PNG and quits, so the art can be looked at.</summary>
@@ -43,6 +47,8 @@ public sealed record LaunchOptions
           --bench              run uncapped and print the start-up breakdown, the first save, frame times
                                (mean, p50, p95, p99), the allocation per frame after frame 300, and update and draw;
                                with --screenshot, also FILE.bare.png: the same frame drawn by plain raylib calls
+          --bench-bare         print what a plain raylib program pays to open the same window, upload
+                               the same atlas and fonts and show one frame, and quit
           --window WxH         open the window W by H pixels (default 540x960)
           --bench-draw         draw one mid-game frame (a fresh game in a folder of its own) over and over, by turns
                                the game's way and as a plain raylib replay, and print both medians, their ratio
@@ -73,6 +79,9 @@ public sealed record LaunchOptions
                     continue;
                 case "--bench-draw":
                     o = o with { BenchDraw = true };
+                    continue;
+                case "--bench-bare":
+                    o = o with { BenchBare = true };
                     continue;
                 case "--data-dir" or "--window" or "--frames" or "--screenshot" or "--seed" or "--art-sheet" or "--leaderboard-url" or "--ad-break-seconds":
                     break;
