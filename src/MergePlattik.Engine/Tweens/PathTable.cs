@@ -64,6 +64,27 @@ internal sealed class PathTable
 
     public int SegmentCount => Closed ? Nodes.Length : Nodes.Length - 1;
 
+    /// <summary>
+    /// The point at <paramref name="fraction"/> of the path's length: wrapped round a closed path, held within 0 to 1
+    /// on an open one.
+    /// </summary>
+    public Vector2 PointAt(float fraction)
+    {
+        if (Nodes.Length == 0) return Points[0];
+        if (Nodes.Length == 1 || Length <= 0) return Nodes[0];
+        if (Closed) fraction -= MathF.Floor(fraction);
+        else fraction = Math.Clamp(fraction, 0f, 1f);
+        float distance = fraction * Length;
+        float[] lengths = SampleLengths, parameters = SampleParams;
+        int hi = SampleAtOrAfter(distance);
+        if (hi <= 0) return CurvePoint(parameters[0]);
+        if (hi >= lengths.Length) return CurvePoint(parameters[^1]);
+        float l0 = lengths[hi - 1];
+        float l1 = lengths[hi];
+        float k = l1 > l0 ? (distance - l0) / (l1 - l0) : 0f;
+        return CurvePoint(parameters[hi - 1] + (parameters[hi] - parameters[hi - 1]) * k);
+    }
+
     /// <summary>The first sample whose length is at least <paramref name="distance"/>, as a binary search would find it.</summary>
     public int SampleAtOrAfter(float distance)
     {

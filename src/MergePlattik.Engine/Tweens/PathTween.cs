@@ -52,22 +52,7 @@ public sealed class PathTween : Tween
     }
 
     /// <summary>The point at <paramref name="fraction"/> (0 to 1) of the path's length; valid once the tween has started.</summary>
-    public Vector2 PointAt(float fraction)
-    {
-        if (_table is not { } table || table.Nodes.Length == 0) return _points[0];
-        if (table.Nodes.Length == 1 || table.Length <= 0) return table.Nodes[0];
-        if (_closed) fraction -= MathF.Floor(fraction);
-        else fraction = Math.Clamp(fraction, 0f, 1f);
-        float distance = fraction * table.Length;
-        float[] lengths = table.SampleLengths, parameters = table.SampleParams;
-        int hi = table.SampleAtOrAfter(distance);
-        if (hi <= 0) return table.CurvePoint(parameters[0]);
-        if (hi >= lengths.Length) return table.CurvePoint(parameters[^1]);
-        float l0 = lengths[hi - 1];
-        float l1 = lengths[hi];
-        float k = l1 > l0 ? (distance - l0) / (l1 - l0) : 0f;
-        return table.CurvePoint(parameters[hi - 1] + (parameters[hi] - parameters[hi - 1]) * k);
-    }
+    public Vector2 PointAt(float fraction) => _table is { } table ? table.PointAt(fraction) : _points[0];
 
     private protected override void Startup()
     {
