@@ -202,7 +202,15 @@ public sealed class RectTransform
     private void Recompute()
     {
         Vector2 lp = LocalPosition;
-        Matrix3x2 local = Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(lp);
+        // Scale, then rotation, then translation, written out: most objects are not turned, and then no sine is needed.
+        float c = 1f, s = 0f;
+        if (_rotation != 0f)
+        {
+            Matrix3x2 turn = Matrix3x2.CreateRotation(_rotation * (MathF.PI / 180f));
+            c = turn.M11;
+            s = turn.M12;
+        }
+        var local = new Matrix3x2(_localScale.X * c, _localScale.X * s, -_localScale.Y * s, _localScale.Y * c, lp.X, lp.Y);
         _world = Owner.Parent is { } p ? local * p.Transform.WorldMatrix : local;
         _inverseStale = true;
         _dirty = false;
