@@ -43,7 +43,7 @@ public sealed class PathRidersTween : Tween
     public PathRider Join(RectTransform target, float seconds, Action? moved = null, float lookAhead = 0f)
     {
         ArgumentNullException.ThrowIfNull(target);
-        EnsureTable();
+        _table ??= Manager.ClosedPathTable(_points, _type, _resolution);
         var rider = new PathRider(this, target, moved, lookAhead > 0 ? Math.Clamp(lookAhead, 0.0001f, 1f) : 0f)
         {
             JoinedFrame = Owner.Host.Time.FrameCount,
@@ -56,19 +56,7 @@ public sealed class PathRidersTween : Tween
 
     internal void Leave(PathRider rider) => _riders.Remove(rider);
 
-    private protected override void Startup() => EnsureTable();
-
-    private void EnsureTable()
-    {
-        if (_table != null) return;
-        if (Manager.SharedPathTable(_points, _type, _resolution) is { Closed: true } shared)
-        {
-            _table = shared;
-            return;
-        }
-        _table = PathTween.Build(_points, _type, true, _resolution, _points[0]);
-        Manager.SharePathTable(_table);
-    }
+    private protected override void Startup() => _table ??= Manager.ClosedPathTable(_points, _type, _resolution);
 
     private protected override void Evaluate(double playTime, int loop)
     {
@@ -115,16 +103,7 @@ public sealed class PathRidersTween : Tween
         RectTransform t = r.Target;
         Vector2 onPath = table.PointAt(fraction);
         t.Position = onPath;
-        if (r.LookAhead > 0 && table.Nodes.Length >= 2)
-        {
-            Vector2 direction = table.PointAt(fraction + r.LookAhead) - onPath;
-            if (direction.LengthSquared() >= 1e-12f)
-            {
-                float angle = MathF.Atan2(direction.Y, direction.X) * (180f / MathF.PI);
-                for (SceneObject? p = t.Owner.Parent; p != null; p = p.Parent) angle -= p.Transform.Rotation;
-                t.Rotation = angle;
-            }
-        }
+        if (r.LookAhead > 0 && table.Nodes.Length >= 2) PathTween.Face(t, table.PointAt(fraction + r.LookAhead) - onPath, 0f);
         r.Moved?.Invoke();
     }
 }

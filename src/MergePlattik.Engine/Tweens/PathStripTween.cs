@@ -46,16 +46,7 @@ public sealed class PathStripTween : Tween
         return this;
     }
 
-    private protected override void Startup()
-    {
-        if (Manager.SharedPathTable(_points, _type, _resolution) is { Closed: true } shared)
-        {
-            _table = shared;
-            return;
-        }
-        _table = PathTween.Build(_points, _type, true, _resolution, _points[0]);
-        Manager.SharePathTable(_table);
-    }
+    private protected override void Startup() => _table = Manager.ClosedPathTable(_points, _type, _resolution);
 
     private protected override void Evaluate(double playTime, int loop)
     {
@@ -63,9 +54,6 @@ public sealed class PathStripTween : Tween
         float eased = Duration > 0 ? Easing.Evaluate(Ease, (float)(playTime / Duration), OvershootOrAmplitude, Period) : 1f;
         bool turns = _lookAhead > 0 && table.Nodes.Length >= 2;
         float ahead = LoopType == LoopType.Yoyo && (loop & 1) == 1 ? -_lookAhead : _lookAhead;
-        // Neighbours on a strip usually share a parent: its turn is summed once for all of them.
-        SceneObject? parentOfLast = null;
-        float parentTurn = 0f;
         for (int i = 0; i < _targets.Length; i++)
         {
             RectTransform t = _targets[i];
@@ -73,17 +61,7 @@ public sealed class PathStripTween : Tween
             float fraction = eased + _shares[i];
             Vector2 onPath = table.PointAt(fraction);
             t.Position = onPath;
-            if (!turns) continue;
-            Vector2 direction = table.PointAt(fraction + ahead) - onPath;
-            if (direction.LengthSquared() < 1e-12f) continue;
-            SceneObject? parent = t.Owner.Parent;
-            if (parent != parentOfLast || i == 0)
-            {
-                parentOfLast = parent;
-                parentTurn = 0f;
-                for (SceneObject? p = parent; p != null; p = p.Parent) parentTurn += p.Transform.Rotation;
-            }
-            t.Rotation = MathF.Atan2(direction.Y, direction.X) * (180f / MathF.PI) + _angleOffset - parentTurn;
+            if (turns) PathTween.Face(t, table.PointAt(fraction + ahead) - onPath, _angleOffset);
         }
     }
 

@@ -166,7 +166,16 @@ public sealed class TweenManager
         return made;
     }
 
-    internal PathTable? SharedPathTable(System.Numerics.Vector2[] points, PathType type, int resolution)
+    /// <summary>The table of the closed path through <paramref name="points"/>: the one in use, or a new one, shared from now on.</summary>
+    internal PathTable ClosedPathTable(System.Numerics.Vector2[] points, PathType type, int resolution)
+    {
+        if (SharedPathTable(points, type, resolution) is { Closed: true } shared) return shared;
+        PathTable made = PathTween.Build(points, type, true, resolution, points[0]);
+        SharePathTable(made);
+        return made;
+    }
+
+    private PathTable? SharedPathTable(System.Numerics.Vector2[] points, PathType type, int resolution)
     {
         for (int i = _pathTables.Count - 1; i >= 0; i--)
         {
@@ -176,7 +185,7 @@ public sealed class TweenManager
         return null;
     }
 
-    internal void SharePathTable(PathTable table)
+    private void SharePathTable(PathTable table)
     {
         if (_pathTables.Count >= SharedPathTables) _pathTables.RemoveAt(0);
         _pathTables.Add(table);
