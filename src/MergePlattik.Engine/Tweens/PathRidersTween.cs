@@ -78,7 +78,17 @@ public sealed class PathRidersTween : Tween
             double step = delta * r.TimeScale;
             if (step <= 0) continue;
             r.Travelled += step;
-            Place(r);
+            try
+            {
+                Place(r);
+            }
+            catch (Exception e) when (Owner.Host.Options.ContainExceptions)
+            {
+                // As a failing path tween of its own would be killed, only this rider stops.
+                Owner.Host.Log.Error($"Ride of {r.Target.Owner.Name} failed and stopped: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                r.Left = true;
+                _riders.RemoveAt(i--);
+            }
         }
     }
 
