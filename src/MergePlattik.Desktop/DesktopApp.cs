@@ -23,7 +23,7 @@ namespace MergePlattik.Desktop;
 /// </summary>
 public sealed class DesktopApp(LaunchOptions options)
 {
-    private const int WindowWidth = 540, WindowHeight = 960;
+    internal const int WindowWidth = 540, WindowHeight = 960;
     private StopSignals? _stop;
     private bool StopRequested => _stop?.Requested == true;
 
@@ -32,38 +32,44 @@ public sealed class DesktopApp(LaunchOptions options)
         var started = Stopwatch.StartNew();
         var startup = new StartupTimes(StartupTimes.ProcessAgeMs());
         Log boot = StderrLog.Create();
-        string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        // The draw bench plays a board of its own: the player's saved game is never touched.
+        string? benchFolder = options.BenchDraw ? Directory.CreateTempSubdirectory("merge-plattik-bench-draw-").FullName : null;
+        string dataFolder = benchFolder ?? DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         DataFolder.Ensure(dataFolder, boot);
         using var stop = _stop = new StopSignals();
         using DataFolderLock? folderLock = DataFolder.Lock(dataFolder, boot, out bool alreadyRunning);
         if (alreadyRunning) return 1;
 
         long artMs = 0, soundMs = 0;
+        string keptFolder = BuildCache.Folder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)), build = BuildCache.BuildKey();
         var art = Task.Run(() =>
         {
             var t = Stopwatch.StartNew();
-            var a = AtlasImage.Draw(ArtBook.Entries);
+            AtlasImage? kept = ArtCache.Load(keptFolder, build, out string? cacheProblem);
+            var a = kept ?? AtlasImage.Draw(ArtBook.Entries);
             var mips = MipChain.Build(a.Pixels, a.Width, a.Height);
             artMs = t.ElapsedMilliseconds;
-            return (Atlas: a, Mips: mips);
+            return (Atlas: a, Mips: mips, Painted: kept == null, CacheProblem: cacheProblem);
         });
-        // Parsing content and saving compile cold on first use: a worker does it once first, for nothing.
+        // The content is parsed for the run while the window opens, and the save code compiled, on a worker.
         _ = Task.Run(StartupWarmup.Run);
         // The glyphs are rasterised while the window opens; only their upload waits for it.
         var glyphs = Task.Run(FontSet.Rasterise);
         var sounds = Task.Run(() =>
         {
             var t = Stopwatch.StartNew();
-            var s = MakeSounds();
+            var kept = SoundCache.Load(keptFolder, build, out string? cacheProblem);
+            var s = kept ?? MakeSounds();
             soundMs = t.ElapsedMilliseconds;
-            return s;
+            return (Sounds: s, Made: kept == null, CacheProblem: cacheProblem);
         });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Minimised, raylib would block in WindowShouldClose until the window is restored: the kitchen would stop
         // earning and the pause (and its save) would never be raised. The loop keeps running at a low rate instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Merge Plattik");
+        var (width, height) = options.WindowSize ?? (WindowWidth, WindowHeight);
+        Raylib.InitWindow(width, height, "Merge Plattik");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowWidth / 2, WindowHeight / 2);
 
@@ -95,22 +101,31 @@ public sealed class DesktopApp(LaunchOptions options)
         };
 
         startup.Mark("audio and host");
-        var (atlas, mips) = art.GetAwaiter().GetResult();
+        var (atlas, mips, painted, cacheProblem) = art.GetAwaiter().GetResult();
+        if (cacheProblem != null) host.Log.Warning(cacheProblem);
         startup.Mark("art");
         AtlasTexture texture = AtlasUpload.ToTexture(atlas, mips);
         renderer.SetAtlas(texture);
         AtlasUpload.SetWindowIcon(atlas, ArtBook.DishName(10));
         RegisterSprites(host, atlas);
         startup.Mark("upload");
-        AddSounds(host, audio, sounds.GetAwaiter().GetResult());
+        var (madeSounds, soundsMade, soundCacheProblem) = sounds.GetAwaiter().GetResult();
+        if (soundCacheProblem != null) host.Log.Warning(soundCacheProblem);
+        AddSounds(host, audio, madeSounds);
         startup.Mark("sounds");
-        host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
+        string keptNote = (painted, soundsMade) switch { (false, false) => "; both kept from the last start", (false, true) => "; the art kept from the last start", (true, false) => "; the sounds kept from the last start", _ => "" };
+        host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel{keptNote}).");
 
         GameScenes.Register(host);
         LeaderboardSettings.Apply(host, LeaderboardSettingsFiles(dataFolder), options.LeaderboardUrl);
         using var analytics = new JsonLinesAnalyticsSink(dataFolder, host.Log);
         UsePlatformServices(host, analytics);
         Program.StartGame(host);
+        if (options.BenchDraw && Game.State.GDManager.Instance is { CurrentRestaurant: { } restaurant } gdm)
+        {
+            PlatformServices.AskForConsent = false;
+            DrawBench.PrepareBoard(gdm, restaurant);
+        }
         Game.UI.DisplaySettings.ApplySaved(host);
         startup.Mark("content and saved game");
         host.Scenes.LoadSceneNow(GameScenes.Game);
@@ -122,10 +137,25 @@ public sealed class DesktopApp(LaunchOptions options)
         screenshotKey.AddComponent<Game.UI.FullscreenKey>();
 
         var times = new BenchTimes(options.Bench ? options.Frames ?? 4096 : 0, startup);
+        // Freshly painted pictures and made sounds are kept for the next start once the first frame is out (never delaying it).
+        Task<string?>? keep = null;
+        times.AfterFirstFrame = () =>
+        {
+            // The first frame uploaded only the font sizes it drew; the others go up before a later frame needs them.
+            fonts.UploadAll();
+            if (painted || soundsMade)
+                keep = Task.Run(() =>
+                {
+                    string? artProblem = painted ? ArtCache.Save(keptFolder, build, atlas) : null;
+                    string? soundProblem = soundsMade ? SoundCache.Save(keptFolder, build, madeSounds) : null;
+                    return artProblem ?? soundProblem;
+                });
+        };
         int exit = 0;
         try
         {
-            Loop(host, audio, platform, renderer, times);
+            if (options.BenchDraw) DrawBench.Run(host, renderer, texture, options.Frames ?? 600, options.Screenshot, Console.Out);
+            else Loop(host, audio, platform, renderer, texture, times);
         }
         catch (Exception e)
         {
@@ -137,10 +167,12 @@ public sealed class DesktopApp(LaunchOptions options)
         {
             if (options.Bench) times.FirstSaveMs = FirstSave(host);
             host.Quit();
+            if (keep?.GetAwaiter().GetResult() is { } keepProblem) host.Log.Warning(keepProblem);
             audio.Dispose();
             fonts.Dispose();
             Raylib.UnloadTexture(texture.Texture);
             Raylib.CloseWindow();
+            if (benchFolder != null) TryDelete(benchFolder, host.Log);
         }
         if (options.Bench)
         {
@@ -150,6 +182,18 @@ public sealed class DesktopApp(LaunchOptions options)
             Console.WriteLine($"{FrameStats.DescribePart("update", times.Update)}  |  {FrameStats.DescribePart("draw", times.Draw)}");
         }
         return exit;
+    }
+
+    private static void TryDelete(string folder, Log log)
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not remove the draw bench's folder {folder}: {e.Message}");
+        }
     }
 
     // How long the session's first save takes, cold, as the first pause or quit would pay it.
@@ -172,8 +216,16 @@ public sealed class DesktopApp(LaunchOptions options)
         private long _steadyFromBytes = -1, _steadyBytes;
         private int _steadyFromFrame, _steadyFrames;
 
+        /// <summary>Work that waits for the first frame to be shown.</summary>
+        public Action? AfterFirstFrame;
+
         /// <summary>Called on the first frame's way out: start-up ends when it has been shown.</summary>
-        public void FirstFrameShown() => startup.Mark("first frame");
+        public void FirstFrameShown()
+        {
+            startup.Mark("first frame");
+            startup.NoteRuntime();
+            AfterFirstFrame?.Invoke();
+        }
 
         public void SteadyFrom(int frame)
         {
@@ -193,7 +245,7 @@ public sealed class DesktopApp(LaunchOptions options)
             : string.Create(CultureInfo.InvariantCulture, $"allocated after frame {WarmUpFrames}: {_steadyBytes / (double)_steadyFrames:0.0} bytes/frame over {_steadyFrames} frames");
     }
 
-    private void Loop(GameHost host, RaylibAudioDevice audio, DesktopPlatform platform, RaylibRenderer renderer, BenchTimes times)
+    private void Loop(GameHost host, RaylibAudioDevice audio, DesktopPlatform platform, RaylibRenderer renderer, AtlasTexture texture, BenchTimes times)
     {
         // Frames are paced by sleeping here; raylib's own cap finishes each frame with a busy wait.
         Raylib.SetTargetFPS(0);
@@ -207,10 +259,13 @@ public sealed class DesktopApp(LaunchOptions options)
             bool closing = Raylib.WindowShouldClose() || StopRequested;
             bool lastFrame = closing || (options.Frames is { } n && frame == n - 1);
             if (closing && (options.Screenshot == null || shotTaken)) break;
-            if (lastFrame && options.Screenshot != null && !shotTaken)
+            bool shootingNow = lastFrame && options.Screenshot != null && !shotTaken;
+            if (shootingNow)
             {
-                platform.TakeScreenshot(options.Screenshot);
+                platform.TakeScreenshot(options.Screenshot!);
                 shotTaken = true;
+                // Measuring, the same frame is also drawn by plain raylib calls, to compare the two pictures.
+                if (options.Bench) renderer.Recording = new DrawRecording();
             }
 
             bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
@@ -229,6 +284,12 @@ public sealed class DesktopApp(LaunchOptions options)
                 double tick = Stopwatch.GetElapsedTime(now).TotalMilliseconds;
                 times.Draw.Add(renderer.LastDrawMilliseconds);
                 times.Update.Add(Math.Max(0, tick - renderer.LastDrawMilliseconds));
+            }
+            if (shootingNow && renderer.Recording is { } shot)
+            {
+                renderer.Recording = null;
+                using var bare = new BareReplay(texture.Texture);
+                bare.Draw(shot, RaylibRenderer.ToRaylib(host.Options.ClearColor), DrawBench.BareShotPath(options.Screenshot!));
             }
             audio.Update();
             if (frame == 0) times.FirstFrameShown();
