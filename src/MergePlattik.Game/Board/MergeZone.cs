@@ -53,6 +53,9 @@ public sealed class MergeZone : Component
     };
 
     private readonly List<MergeSpot> _mergeSpots = new();
+
+    /// <summary>The faded copies dragged products leave on their spots.</summary>
+    public DragGhosts Ghosts { get; } = new();
     private readonly List<MergeSpot> _candidates = new();
     private GameManager? _gameManager;
     private Tween? _fitTween;

@@ -145,20 +145,7 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
     public void CreateGhostImage()
     {
         DestroyGhostObject();
-        RectF rect = product.imageHolder.Transform.WorldRect;
-        SceneObject ghost = Host.CreateObject(SceneObject.Name + " (Ghost)", _canvasRect);
-        ghost.Transform.SetAnchors(Scenes.UiFactory.Center, Scenes.UiFactory.Center, Scenes.UiFactory.Center);
-        ghost.Transform.SizeDelta = rect.Size;
-        ghost.Transform.Position = rect.Center;
-        var group = ghost.AddComponent<CanvasGroup>();
-        group.Alpha = Product.ON_BELT_OPACITY;
-        group.Interactable = false;
-        group.BlocksRaycasts = false;
-        var copy = ghost.AddComponent<Image>();
-        copy.Sprite = product.image.Sprite;
-        copy.PreserveAspect = true;
-        copy.RaycastTarget = false;
-        _ghostImage = ghost;
+        _ghostImage = MergeZone.Ghosts.Lend(product, _canvasRect);
     }
 
     public void DestroyGhostImage()
@@ -173,7 +160,7 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
     public void DestroyGhostObject()
     {
         if (_ghostImage == null) return;
-        Host.Destroy(_ghostImage);
+        MergeZone.Ghosts.Return(_ghostImage);
         _ghostImage = null;
     }
 
