@@ -15,6 +15,9 @@ public sealed class BeltPathMover : Component
     public const float SPEED_TO_DURATION_FACTOR = 100f;
 
     private PathTween? _movingTween;
+    private PathTween? _keptTween;
+    private Vector2[]? _keptPoints;
+    private bool _keptRotation;
     private float _timeScaleFactor = 1f;
     private Action? _writePosition;
 
@@ -57,12 +60,25 @@ public sealed class BeltPathMover : Component
         if (PathPoints.Length < 2 || Speed <= 0f) return;
         Transform.Position = PathPoints[0];
         float d = LoopDuration;
-        _writePosition ??= WritePosition;
-        PathTween tween = SceneObject.DOPath(PathPoints, d, PathType.Linear);
-        tween.SetEase(Ease.Linear);
-        tween.SetLoops(-1, LoopType.Restart);
-        if (EnableRotation) tween.SetLookAhead(0.01f);
-        tween.OnUpdate(_writePosition);
+        PathTween tween;
+        // A plate used again for another dish rides the same loop: its last ride is played again from the new place.
+        if (_keptTween is { } kept && kept.Duration == d && _keptPoints == PathPoints && _keptRotation == EnableRotation)
+        {
+            tween = kept;
+            tween.Replay();
+        }
+        else
+        {
+            _writePosition ??= WritePosition;
+            tween = SceneObject.DOPath(PathPoints, d, PathType.Linear);
+            tween.SetEase(Ease.Linear);
+            tween.SetLoops(-1, LoopType.Restart);
+            if (EnableRotation) tween.SetLookAhead(0.01f);
+            tween.OnUpdate(_writePosition);
+            _keptTween = tween;
+            _keptPoints = PathPoints;
+            _keptRotation = EnableRotation;
+        }
         tween.TimeScale = _timeScaleFactor;
         _movingTween = tween;
         tween.Goto(d * NormalizedPosition, true);

@@ -59,6 +59,20 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         /// <summary>The record of a belt twin: same identity, level, spot, draggable and boxed; nothing else.</summary>
         public SerializableData Copy() => new(guid, level, mergeSpotIndex, draggable, boxed, false);
 
+        /// <summary>Makes this record the twin of <paramref name="other"/>, as <see cref="Copy"/> would, for a plate used again.</summary>
+        public void CopyFrom(SerializableData other)
+        {
+            guid = other.guid;
+            level = other.level;
+            mergeSpotIndex = other.mergeSpotIndex;
+            draggable = other.draggable;
+            boxed = other.boxed;
+            isGoldBox = false;
+            normalizedPosition = 0;
+            unboxingRemainingTime = 0;
+            _productData = null;
+        }
+
         /// <summary>The restaurant's data for this level (clamped to its range), looked up once and kept.</summary>
         public ProductData? ProductData => _productData ??= GDManager.Instance?.CurrentRestaurant?.Data.GetProductDataForLevel(level);
 
