@@ -35,6 +35,7 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
     private Tween? _pop, _punch, _fadeOut, _flyHome;
     private Vector2 _flyFrom, _flyTo;
     private Product? _flyTarget;
+    private Product.SerializableData? _flyRecord;
     private bool _flyAutomatic;
     private bool _removing;
 
@@ -165,6 +166,7 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
             return;
         }
         _flyTarget = boardProduct;
+        _flyRecord = boardProduct.SerializedData;
         _flyAutomatic = automaticRemove;
         _flyFrom = Transform.Position;
         _flyTo = boardProduct.Transform.Position;
@@ -179,7 +181,9 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
     {
         Product? boardProduct = _flyTarget;
         _flyTarget = null;
-        if (!_flyAutomatic && boardProduct != null && !boardProduct.SceneObject.IsDestroyed) boardProduct.RemoveFromBelt();
+        // The board keeps the objects of dishes that left it: only the same dish pops for its plate.
+        if (!_flyAutomatic && boardProduct != null && _flyRecord != null && boardProduct.Holds(_flyRecord)) boardProduct.RemoveFromBelt();
+        _flyRecord = null;
         Leave();
     }
 

@@ -12,6 +12,9 @@ namespace MergePlattik.Game.Board;
 internal sealed class ProductAnimations(Product product)
 {
     private Tween? _pop;
+    private Action? _landed;
+
+    private void Landed() => product.EnableForDragging(true);
 
     private GameHost Host => product.Host;
     private SceneObject SceneObject => product.SceneObject;
@@ -19,11 +22,14 @@ internal sealed class ProductAnimations(Product product)
 
     public void AnimatePopScale()
     {
-        Host.Tweens.Kill(product.AnimationID_PopScale);
+        _pop?.Kill();
         Transform.LocalScale = Vector2.One;
-        if (_pop == null) _pop = SceneObject.DOScale(Product.POPPING_SCALE, Product.POPPING_DURATION / 2).SetLoops(2, LoopType.Yoyo).SetId(product.AnimationID_PopScale);
+        if (_pop == null) _pop = SceneObject.DOScale(Product.POPPING_SCALE, Product.POPPING_DURATION / 2).SetLoops(2, LoopType.Yoyo);
         else _pop.Replay();
     }
+
+    /// <summary>Stops the pop, at its end when <paramref name="complete"/>.</summary>
+    public void EndPop(bool complete) => _pop?.Kill(complete);
 
     /// <summary>A product made by a merge, bought, or just unboxed shows up and asks for its plate on the belt.</summary>
     public void AnimateAfterMergeAppearance()
@@ -51,7 +57,7 @@ internal sealed class ProductAnimations(Product product)
         Vector2 above = new(Transform.Position.X, top + (Transform.Position.Y - rect.Y));
         Transform.Position = above;
         product.MoveTween?.Kill();
-        product.MoveTween = SceneObject.DOAnchorPos(Vector2.Zero, Product.DROPDOWN_DURATION).SetEase(Ease.OutBounce).OnComplete(() => product.EnableForDragging(true));
+        product.MoveTween = SceneObject.DOAnchorPos(Vector2.Zero, Product.DROPDOWN_DURATION).SetEase(Ease.OutBounce).OnComplete(_landed ??= Landed);
     }
 
     /// <summary>The shake before a merge: sideways and back; the two products move in opposite directions.</summary>

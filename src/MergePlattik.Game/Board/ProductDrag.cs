@@ -31,6 +31,9 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
     private Vector2 _dragBaseScale = Vector2.One;
     private SceneObject? _ghostImage;
     private Tween? _liftTween;
+    private Action? _landed;
+
+    private void Landed() => product.EnableForDragging(true);
 
     private GameHost Host => product.Host;
     private SceneObject SceneObject => product.SceneObject;
@@ -42,6 +45,17 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
 
     /// <summary>True while the pointer drags this product.</summary>
     public bool IsDragged => _lastPointerData != null;
+
+    /// <summary>Forgets every drag of the dish this product was before it was kept for another.</summary>
+    public void Reset()
+    {
+        DestroyGhostObject();
+        _startingParent = null;
+        _lastPointerData = null;
+        _liftTween = null;
+        _dragTarget = Vector2.Zero;
+        _dragBaseScale = Vector2.One;
+    }
 
     /// <summary>Eases the dragged product towards the pointer and its lifted size, on real time.</summary>
     public void FollowPointer()
@@ -63,7 +77,7 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
             e.CancelDrag();
             return false;
         }
-        Host.Tweens.Kill(product.AnimationID_PopScale, true);
+        product.EndPop();
         // A product still gliding onto its spot (after a swap) belongs on the spot's centre: a fly-back returns there.
         if (product.MoveTween is { IsActive: true })
         {
@@ -103,7 +117,7 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
         _lastPointerData = null;
         if (product.Boxed || product.IsMerging) return false;
         if (_canvasRect != null && SceneObject.Parent == _canvasRect) ResetPosition(true);
-        Host.Tweens.Kill(product.AnimationID_PopScale, true);
+        product.EndPop();
         return true;
     }
 
@@ -114,7 +128,7 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
         _lastPointerData.CancelDrag();
         _lastPointerData = null;
         ResetPosition(false);
-        Host.Tweens.Kill(product.AnimationID_PopScale, true);
+        product.EndPop();
         return true;
     }
 
@@ -206,7 +220,7 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
         product.MoveTween?.Kill();
         product.MoveTween = SceneObject.DOAnchorPos(Vector2.Zero, Product.BACKING_DURATION)
             .SetEase(Ease.OutElastic, ELASTIC_AMPLITUDE, ELASTIC_PERIOD)
-            .OnComplete(() => product.EnableForDragging(true));
+            .OnComplete(_landed ??= Landed);
         product.AnimatePopScale();
         DestroyGhostImage();
     }

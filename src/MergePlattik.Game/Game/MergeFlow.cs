@@ -67,6 +67,7 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
             else if (state == TutorialManager.State.Step_1_07_BoxClicked) TutorialProgress.Change(TutorialManager.State.Step_1_08_BigMerge2Shown, true);
         }
         Product product = CreateMergedProduct(level, toSpot);
+        Product.SerializableData record = product.SerializedData;
         double coins = MergeRewardCoins(level);
         double diamonds = MergeRewardDiamonds(level);
         Action payRewards = game.Rewards.Promise(coins, diamonds, LedgerCause.NewDishReward, "level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -81,9 +82,7 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
             onClosed: () =>
             {
                 // A level-up may have rebuilt the board under the popup; the record then has a new object.
-                Product? shown = product.IsDestroyed || product.SceneObject.IsBeingDestroyed
-                    ? game.mergeZone.GetProductWithGuid(product.SerializedData.guid)
-                    : product;
+                Product? shown = product.Holds(record) ? product : game.mergeZone.GetProductWithGuid(record.guid);
                 if (shown != null)
                 {
                     shown.AnimateAfterMergeAppearance(false);
