@@ -124,6 +124,10 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     private ProductDrag _drag = null!;
     private ProductAnimations _animations = null!;
 
+    private Product? _mergePartner;
+    private Action<Product, Product>? _onMerged;
+    private Action? _mergeShaken;
+
     public SerializableData SerializedData { get; private set; } = null!;
     public MergeZone MergeZone { get; private set; } = null!;
     public bool IsMerging { get; private set; }
@@ -242,6 +246,8 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         Host.Tweens.KillAll(image.SceneObject);
         MoveTween = null;
         IsMerging = false;
+        _mergePartner = null;
+        _onMerged = null;
         _box.Reset();
         _drag.Reset();
         Transform.AnchoredPosition = Vector2.Zero;
@@ -366,9 +372,10 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
 
     /// <summary>
     /// Called on the product lying on the target spot: both leave the belt, shake apart and together, and are
-    /// deleted; then <paramref name="onMergeFinished"/> makes the product of the next level.
+    /// deleted; then <paramref name="onMergeFinished"/> gets the dragged and the target product (their records
+    /// still read as at the merge) and makes the product of the next level.
     /// </summary>
-    public void MergeDraggedProduct(Product draggedProduct, Action onMergeFinished)
+    public void MergeDraggedProduct(Product draggedProduct, Action<Product, Product> onMergeFinished)
     {
         OnShouldRemoveFromBelt?.Invoke(this, true);
         OnRemovedFromBelt?.Invoke();
@@ -386,13 +393,23 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         GSManager.Instance?.PlaySFX(sfxRevertPosition, 0.16f, 1.1f);
         GSManager.Instance?.PlaySFX(sfxRevertPosition, 0.16f, 1.1f, 0f, false, 0.15f);
 
+        // Kept on the target rather than captured, so a merge makes no callback of its own.
+        _mergePartner = draggedProduct;
+        _onMerged = onMergeFinished;
         draggedProduct.AnimatePreMerge(false, null);
-        AnimatePreMerge(true, () =>
-        {
-            draggedProduct.DeleteProduct();
-            DeleteProduct();
-            onMergeFinished();
-        });
+        AnimatePreMerge(true, _mergeShaken ??= FinishMerge);
+    }
+
+    private void FinishMerge()
+    {
+        Product? dragged = _mergePartner;
+        Action<Product, Product>? merged = _onMerged;
+        _mergePartner = null;
+        _onMerged = null;
+        if (dragged == null || merged == null) return;
+        dragged.DeleteProduct();
+        DeleteProduct();
+        merged(dragged, this);
     }
 
     /// <summary>The shake before a merge: sideways and back; the two products move in opposite directions.</summary>

@@ -25,11 +25,14 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
             game.Host.Log.Info($"Can't merge, there is no product level {m} for this restaurant");
             return;
         }
-        int fromSpot = draggedProduct.MergeSpotIndex;
-        int toSpot = staticProduct.MergeSpotIndex;
-        ProductData? fromData = draggedProduct.Data;
-        staticProduct.MergeDraggedProduct(draggedProduct, () => OnMergeCompleted(m, fromSpot, toSpot, fromData));
+        staticProduct.MergeDraggedProduct(draggedProduct, _merged ??= OnMerged);
     }
+
+    private Action<Product, Product>? _merged;
+
+    // The pair's records still say what they were: the level, the spots and the dish that merged.
+    private void OnMerged(Product dragged, Product target) =>
+        OnMergeCompleted(dragged.SerializedData.level + 1, dragged.MergeSpotIndex, target.MergeSpotIndex, dragged.Data);
 
     /// <summary>
     /// The pair has become one dish. Only now is the merge counted (a quit in the middle of the shake keeps both
