@@ -11,10 +11,19 @@ namespace MergePlattik.Game.Board;
 /// </summary>
 internal sealed class ProductAnimations(Product product)
 {
-    private Tween? _pop;
-    private Action? _landed;
+    // Each kind of movement is made once per object and replayed: the board uses its dish objects again and again.
+    private Tween? _pop, _fall;
+    private readonly Tween?[] _shakes = new Tween?[2];
+    private Action? _afterShake;
 
     private void Landed() => product.EnableForDragging(true);
+
+    private void ShakeEnded()
+    {
+        Action? after = _afterShake;
+        _afterShake = null;
+        after?.Invoke();
+    }
 
     private GameHost Host => product.Host;
     private SceneObject SceneObject => product.SceneObject;
@@ -57,7 +66,9 @@ internal sealed class ProductAnimations(Product product)
         Vector2 above = new(Transform.Position.X, top + (Transform.Position.Y - rect.Y));
         Transform.Position = above;
         product.MoveTween?.Kill();
-        product.MoveTween = SceneObject.DOAnchorPos(Vector2.Zero, Product.DROPDOWN_DURATION).SetEase(Ease.OutBounce).OnComplete(_landed ??= Landed);
+        if (_fall == null) _fall = SceneObject.DOAnchorPos(Vector2.Zero, Product.DROPDOWN_DURATION).SetEase(Ease.OutBounce).OnComplete(Landed);
+        else _fall.Replay();
+        product.MoveTween = _fall;
     }
 
     /// <summary>The shake before a merge: sideways and back; the two products move in opposite directions.</summary>
@@ -67,7 +78,10 @@ internal sealed class ProductAnimations(Product product)
         product.MoveTween?.Kill();
         Transform.AnchoredPosition = Vector2.Zero;
         float x = oppositeDirection ? -Product.PRE_MERGE_DISTANCE : Product.PRE_MERGE_DISTANCE;
-        product.MoveTween = SceneObject.DOAnchorPos(new Vector2(x, 0), Product.PRE_MERGE_DURATION).SetEase(Ease.OutSine).SetLoops(2, LoopType.Yoyo);
-        if (onAnimationFinished != null) product.MoveTween.OnComplete(onAnimationFinished);
+        int side = oppositeDirection ? 1 : 0;
+        _afterShake = onAnimationFinished;
+        if (_shakes[side] is { } shake) shake.Replay();
+        else _shakes[side] = SceneObject.DOAnchorPos(new Vector2(x, 0), Product.PRE_MERGE_DURATION).SetEase(Ease.OutSine).SetLoops(2, LoopType.Yoyo).OnComplete(ShakeEnded);
+        product.MoveTween = _shakes[side];
     }
 }

@@ -31,9 +31,13 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
     private Vector2 _dragBaseScale = Vector2.One;
     private SceneObject? _ghostImage;
     private Tween? _liftTween;
-    private Action? _landed;
+    // The fly-back, its shrink and the glide onto a spot are made once per object and replayed.
+    private Tween? _flyBack, _shrink, _glide;
+    private Vector2 _flyFrom, _flyTo, _shrinkTo;
 
     private void Landed() => product.EnableForDragging(true);
+
+    private void FlyBackStep(float t) => Transform.Position = Vector2.Lerp(_flyFrom, _flyTo, t);
 
     private GameHost Host => product.Host;
     private SceneObject SceneObject => product.SceneObject;
@@ -186,10 +190,21 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
         if (animated)
         {
             GSManager.Instance?.PlaySFX(product.sfxRevertPosition, Product.VOLUME_REVERT);
-            product.MoveTween = SceneObject.DOMove(_startingPosition, Product.BACKING_DURATION)
-                .SetEase(Ease.OutElastic, ELASTIC_AMPLITUDE, ELASTIC_PERIOD)
-                .OnComplete(FinishReset);
-            _liftTween = SceneObject.DOScale(_dragBaseScale, Product.BACKING_DURATION).SetEase(Ease.OutQuad);
+            _flyFrom = Transform.Position;
+            _flyTo = _startingPosition;
+            if (_flyBack == null)
+                _flyBack = Host.Tweens.DOValue(SceneObject, 0f, 1f, Product.BACKING_DURATION, FlyBackStep)
+                    .SetEase(Ease.OutElastic, ELASTIC_AMPLITUDE, ELASTIC_PERIOD)
+                    .OnComplete(FinishReset);
+            else _flyBack.Replay();
+            product.MoveTween = _flyBack;
+            if (_shrink == null || _shrinkTo != _dragBaseScale)
+            {
+                _shrink = SceneObject.DOScale(_dragBaseScale, Product.BACKING_DURATION).SetEase(Ease.OutQuad);
+                _shrinkTo = _dragBaseScale;
+            }
+            else _shrink.Replay();
+            _liftTween = _shrink;
             return;
         }
         bool lifted = _startingParent != null;
@@ -218,9 +233,12 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
         SceneObject.SetParent(spot.SceneObject, true);
         product.SerializedData.mergeSpotIndex = spot.Index;
         product.MoveTween?.Kill();
-        product.MoveTween = SceneObject.DOAnchorPos(Vector2.Zero, Product.BACKING_DURATION)
-            .SetEase(Ease.OutElastic, ELASTIC_AMPLITUDE, ELASTIC_PERIOD)
-            .OnComplete(_landed ??= Landed);
+        if (_glide == null)
+            _glide = SceneObject.DOAnchorPos(Vector2.Zero, Product.BACKING_DURATION)
+                .SetEase(Ease.OutElastic, ELASTIC_AMPLITUDE, ELASTIC_PERIOD)
+                .OnComplete(Landed);
+        else _glide.Replay();
+        product.MoveTween = _glide;
         product.AnimatePopScale();
         DestroyGhostImage();
     }
