@@ -19,7 +19,8 @@ config=Release; [ "$kind" = development ] && config=Debug
 save=Settings.dat; [ "$kind" = development ] && save=Settings.json
 
 dotnet build src/MergePlattik.Desktop -c "$config" -v q -nologo >/dev/null
-dll=src/MergePlattik.Desktop/bin/$config/net10.0/MergePlattik.Desktop.dll
+# A release build lands in a folder of its runtime (it is compiled ahead of time for it): ask where.
+dll=$(dotnet msbuild src/MergePlattik.Desktop -nologo -getProperty:TargetPath -p:Configuration="$config")
 
 work=$(mktemp -d)
 data=$work/data

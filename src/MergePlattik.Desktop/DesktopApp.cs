@@ -23,7 +23,7 @@ namespace MergePlattik.Desktop;
 /// </summary>
 public sealed class DesktopApp(LaunchOptions options)
 {
-    private const int WindowWidth = 540, WindowHeight = 960;
+    internal const int WindowWidth = 540, WindowHeight = 960;
     private StopSignals? _stop;
     private bool StopRequested => _stop?.Requested == true;
 
@@ -39,24 +39,27 @@ public sealed class DesktopApp(LaunchOptions options)
         if (alreadyRunning) return 1;
 
         long artMs = 0, soundMs = 0;
+        string keptFolder = BuildCache.Folder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)), build = BuildCache.BuildKey();
         var art = Task.Run(() =>
         {
             var t = Stopwatch.StartNew();
-            var a = AtlasImage.Draw(ArtBook.Entries);
+            AtlasImage? kept = ArtCache.Load(keptFolder, build, out string? cacheProblem);
+            var a = kept ?? AtlasImage.Draw(ArtBook.Entries);
             var mips = MipChain.Build(a.Pixels, a.Width, a.Height);
             artMs = t.ElapsedMilliseconds;
-            return (Atlas: a, Mips: mips);
+            return (Atlas: a, Mips: mips, Painted: kept == null, CacheProblem: cacheProblem);
         });
-        // Parsing content and saving compile cold on first use: a worker does it once first, for nothing.
+        // The content is parsed for the run while the window opens, and the save code compiled, on a worker.
         _ = Task.Run(StartupWarmup.Run);
         // The glyphs are rasterised while the window opens; only their upload waits for it.
         var glyphs = Task.Run(FontSet.Rasterise);
         var sounds = Task.Run(() =>
         {
             var t = Stopwatch.StartNew();
-            var s = MakeSounds();
+            var kept = SoundCache.Load(keptFolder, build, out string? cacheProblem);
+            var s = kept ?? MakeSounds();
             soundMs = t.ElapsedMilliseconds;
-            return s;
+            return (Sounds: s, Made: kept == null, CacheProblem: cacheProblem);
         });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -95,16 +98,20 @@ public sealed class DesktopApp(LaunchOptions options)
         };
 
         startup.Mark("audio and host");
-        var (atlas, mips) = art.GetAwaiter().GetResult();
+        var (atlas, mips, painted, cacheProblem) = art.GetAwaiter().GetResult();
+        if (cacheProblem != null) host.Log.Warning(cacheProblem);
         startup.Mark("art");
         AtlasTexture texture = AtlasUpload.ToTexture(atlas, mips);
         renderer.SetAtlas(texture);
         AtlasUpload.SetWindowIcon(atlas, ArtBook.DishName(10));
         RegisterSprites(host, atlas);
         startup.Mark("upload");
-        AddSounds(host, audio, sounds.GetAwaiter().GetResult());
+        var (madeSounds, soundsMade, soundCacheProblem) = sounds.GetAwaiter().GetResult();
+        if (soundCacheProblem != null) host.Log.Warning(soundCacheProblem);
+        AddSounds(host, audio, madeSounds);
         startup.Mark("sounds");
-        host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel).");
+        string keptNote = (painted, soundsMade) switch { (false, false) => "; both kept from the last start", (false, true) => "; the art kept from the last start", (true, false) => "; the sounds kept from the last start", _ => "" };
+        host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel{keptNote}).");
 
         GameScenes.Register(host);
         LeaderboardSettings.Apply(host, LeaderboardSettingsFiles(dataFolder), options.LeaderboardUrl);
@@ -122,6 +129,20 @@ public sealed class DesktopApp(LaunchOptions options)
         screenshotKey.AddComponent<Game.UI.FullscreenKey>();
 
         var times = new BenchTimes(options.Bench ? options.Frames ?? 4096 : 0, startup);
+        // Freshly painted pictures and made sounds are kept for the next start once the first frame is out (never delaying it).
+        Task<string?>? keep = null;
+        times.AfterFirstFrame = () =>
+        {
+            // The first frame uploaded only the font sizes it drew; the others go up before a later frame needs them.
+            fonts.UploadAll();
+            if (painted || soundsMade)
+                keep = Task.Run(() =>
+                {
+                    string? artProblem = painted ? ArtCache.Save(keptFolder, build, atlas) : null;
+                    string? soundProblem = soundsMade ? SoundCache.Save(keptFolder, build, madeSounds) : null;
+                    return artProblem ?? soundProblem;
+                });
+        };
         int exit = 0;
         try
         {
@@ -137,6 +158,7 @@ public sealed class DesktopApp(LaunchOptions options)
         {
             if (options.Bench) times.FirstSaveMs = FirstSave(host);
             host.Quit();
+            if (keep?.GetAwaiter().GetResult() is { } keepProblem) host.Log.Warning(keepProblem);
             audio.Dispose();
             fonts.Dispose();
             Raylib.UnloadTexture(texture.Texture);
@@ -172,8 +194,16 @@ public sealed class DesktopApp(LaunchOptions options)
         private long _steadyFromBytes = -1, _steadyBytes;
         private int _steadyFromFrame, _steadyFrames;
 
+        /// <summary>Work that waits for the first frame to be shown.</summary>
+        public Action? AfterFirstFrame;
+
         /// <summary>Called on the first frame's way out: start-up ends when it has been shown.</summary>
-        public void FirstFrameShown() => startup.Mark("first frame");
+        public void FirstFrameShown()
+        {
+            startup.Mark("first frame");
+            startup.NoteRuntime();
+            AfterFirstFrame?.Invoke();
+        }
 
         public void SteadyFrom(int frame)
         {

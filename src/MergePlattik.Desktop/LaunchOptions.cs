@@ -13,6 +13,9 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int? Seed { get; init; }
     public bool Bench { get; init; }
+
+    /// <summary>Measures a plain raylib program's start with the same window, atlas and fonts, and quits.</summary>
+    public bool BenchBare { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Writes every sprite of the atlas to this PNG and quits, so the art can be looked at.</summary>
@@ -36,6 +39,8 @@ public sealed record LaunchOptions
           --seed N             seed the random numbers (repeatable runs)
           --bench              run uncapped and print the start-up breakdown, the first save, frame times
                                (mean, p50, p95, p99), the allocation per frame after frame 300, and update and draw
+          --bench-bare         print what a plain raylib program pays to open the same window, upload
+                               the same atlas and fonts and show one frame, and quit
           --art-sheet FILE     write every sprite to one PNG and quit
           --leaderboard-url U  the leaderboard service's base URL (default http://127.0.0.1:8080/lb/,
                                or the "url" of leaderboard.json in the data folder)
@@ -59,6 +64,9 @@ public sealed record LaunchOptions
                     continue;
                 case "--bench":
                     o = o with { Bench = true };
+                    continue;
+                case "--bench-bare":
+                    o = o with { BenchBare = true };
                     continue;
                 case "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--art-sheet" or "--leaderboard-url" or "--ad-break-seconds":
                     break;

@@ -33,7 +33,7 @@ public static class Program
             Console.Error.WriteLine(noWindow);
             return 1;
         }
-        return new DesktopApp(options).Run();
+        return options.BenchBare ? BareStart.Run() : new DesktopApp(options).Run();
     }
 
     /// <summary>

@@ -32,6 +32,25 @@ public sealed class StartupTimes
         catch (NotSupportedException) { return 0; }
     }
 
+    private long _jitMethods = -1, _jitMainMethods;
+    private double _jitMs, _jitMainMs, _gcPauseMs;
+    private int _collections, _fullCollections;
+
+    /// <summary>
+    /// Notes how much the JIT compiled until now (all threads, and the calling one): what ahead-of-time compilation
+    /// left to it; and how often the garbage collector stopped the threads.
+    /// </summary>
+    public void NoteRuntime()
+    {
+        _jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount();
+        _jitMs = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
+        _jitMainMethods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        _jitMainMs = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
+        _collections = GC.CollectionCount(0);
+        _fullCollections = GC.CollectionCount(2);
+        _gcPauseMs = GC.GetTotalPauseDuration().TotalMilliseconds;
+    }
+
     /// <summary>Closes a step: its time is what passed since the previous one closed.</summary>
     public void Mark(string step)
     {
@@ -60,6 +79,12 @@ public sealed class StartupTimes
             if (i > 0) text.Append(", ");
             text.Append(CultureInfo.InvariantCulture, $"{_steps[i].Step} {_steps[i].Ms:0.0}");
         }
-        return text.Append(')').ToString();
+        text.Append(')');
+        if (_jitMethods >= 0)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"; compiled on the way: {_jitMethods} methods in {_jitMs:0} ms, {_jitMainMethods} in {_jitMainMs:0} ms of it on the main thread");
+            text.Append(CultureInfo.InvariantCulture, $"; garbage collections: {_collections} ({_fullCollections} full), paused {_gcPauseMs:0.0} ms");
+        }
+        return text.ToString();
     }
 }

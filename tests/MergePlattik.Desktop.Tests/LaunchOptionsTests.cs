@@ -9,6 +9,7 @@ public class LaunchOptionsTests
         { [], new LaunchOptions() },
         { ["--frames", "90", "--screenshot", "/tmp/a.png"], new LaunchOptions { Frames = 90, Screenshot = "/tmp/a.png" } },
         { ["--data-dir", "saves", "--seed", "-7", "--bench"], new LaunchOptions { DataDir = "saves", Seed = -7, Bench = true } },
+        { ["--bench-bare"], new LaunchOptions { BenchBare = true } },
         { ["--help"], new LaunchOptions { Help = true } },
         { ["-h", "--frames", "1"], new LaunchOptions { Help = true, Frames = 1 } },
         { ["--art-sheet", "sheet.png"], new LaunchOptions { ArtSheet = "sheet.png" } },

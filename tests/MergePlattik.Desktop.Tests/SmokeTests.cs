@@ -61,6 +61,7 @@ internal static class GameProcess
         foreach (string a in gameArgs) start.ArgumentList.Add(a);
         start.Environment["HOME"] = home;
         start.Environment.Remove("XDG_DATA_HOME");
+        start.Environment.Remove("XDG_CACHE_HOME");
         if (!useDisplay)
         {
             start.Environment.Remove("DISPLAY");
@@ -96,6 +97,7 @@ internal static class GameProcess
         start.Environment["HOME"] = home;
         start.Environment["DISPLAY"] = Display;
         start.Environment.Remove("XDG_DATA_HOME");
+        start.Environment.Remove("XDG_CACHE_HOME");
         var process = Process.Start(start)!;
         try
         {
@@ -145,6 +147,24 @@ public sealed class SmokeTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void A_second_start_shows_the_same_first_frame_from_the_art_and_sounds_the_first_one_kept()
+    {
+        string Start(string name)
+        {
+            string shot = Path.Combine(_dir, name);
+            var (exit, err) = GameProcess.Run(["--frames", "1", "--screenshot", shot, "--data-dir", Path.Combine(_dir, name + "-data"), "--seed", "3"], useDisplay: true, home: _dir);
+            Assert.True(exit == 0, $"exit code {exit}:\n{err}");
+            Assert.DoesNotContain("[warn] The kept", err);
+            return err;
+        }
+
+        Assert.DoesNotContain("kept from the last start", Start("painted.png"));
+        Assert.Single(Directory.GetFiles(Path.Combine(_dir, ".cache", "merge-plattik"), "atlas-*.bin"));
+        Assert.Contains("both kept from the last start", Start("kept.png"));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(_dir, "painted.png")), File.ReadAllBytes(Path.Combine(_dir, "kept.png")));
+    }
 
     [WindowFact]
     public void The_game_runs_its_frames_writes_a_real_screenshot_and_quits_cleanly()

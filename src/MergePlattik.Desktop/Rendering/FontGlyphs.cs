@@ -45,16 +45,26 @@ public sealed unsafe class FontGlyphs
         }
     }
 
-    /// <summary>Uploads the packed glyphs (main thread) and hands their memory over to the font, which frees it when unloaded.</summary>
+    /// <summary>
+    /// The font made from these glyphs, which takes over their memory and frees it when unloaded. Its texture is
+    /// not made yet (see <see cref="Upload"/>); until then it can measure text but not draw it.
+    /// </summary>
     public Font ToFont()
     {
         if (_glyphs == null) throw new InvalidOperationException("These glyphs were already made into a font.");
-        Texture2D texture = Raylib.LoadTextureFromImage(_atlas);
-        Raylib.UnloadImage(_atlas);
-        var font = new Font { BaseSize = _size, GlyphCount = _count, GlyphPadding = GlyphPadding, Texture = texture, Recs = _recs, Glyphs = _glyphs };
+        var font = new Font { BaseSize = _size, GlyphCount = _count, GlyphPadding = GlyphPadding, Recs = _recs, Glyphs = _glyphs };
         _glyphs = null;
         _recs = null;
-        _atlas = default;
         return font;
+    }
+
+    /// <summary>Uploads the packed glyphs as the font's texture (main thread, once) and frees the picture.</summary>
+    public Texture2D Upload()
+    {
+        if (_atlas.Data == null) throw new InvalidOperationException("These glyphs were already uploaded.");
+        Texture2D texture = Raylib.LoadTextureFromImage(_atlas);
+        Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        return texture;
     }
 }

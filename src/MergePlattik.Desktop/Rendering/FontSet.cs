@@ -14,25 +14,38 @@ public sealed unsafe class FontSet : IDisposable
 {
     public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    private static readonly int[] Sizes = [24, 44, 80];
+    internal static readonly int[] Sizes = [24, 44, 80];
 
     private readonly Font[] _regular;
     private readonly Font[] _bold;
     private readonly bool _regularBuiltIn, _boldBuiltIn;
+    // Glyphs whose texture is not uploaded yet, regular sizes then bold; null once uploaded or built in.
+    private readonly FontGlyphs?[] _waiting = new FontGlyphs?[2 * Sizes.Length];
+    // The largest sizes as raylib measures them: it measures only fonts that have a texture, and never reads it,
+    // so these carry the built-in font's until their own is uploaded.
+    private readonly Font[] _measure = new Font[2];
     private byte[] _utf8 = new byte[256];
 
     /// <summary>Loads every size on this (the main) thread.</summary>
-    public FontSet(Log log) : this(log, Rasterise()) { }
+    public FontSet(Log log) : this(log, Rasterise()) => UploadAll();
 
-    /// <summary>Makes the fonts from glyphs rasterised ahead (see <see cref="Rasterise"/>); only the uploads run here.</summary>
+    /// <summary>
+    /// Makes the fonts from glyphs rasterised ahead (see <see cref="Rasterise"/>). Nothing is uploaded yet: each
+    /// size is uploaded when text first needs it, and <see cref="UploadAll"/> does the rest once the first frame is out.
+    /// </summary>
     public FontSet(Log log, FontGlyphs?[] glyphs)
     {
-        _regular = Upload(glyphs, 0, out bool regularMissing);
-        _bold = Upload(glyphs, Sizes.Length, out bool boldMissing);
+        _regular = Take(glyphs, 0, out bool regularMissing);
+        _bold = Take(glyphs, Sizes.Length, out bool boldMissing);
         _regularBuiltIn = regularMissing;
         _boldBuiltIn = boldMissing;
         if (regularMissing || boldMissing)
             log.Warning($"Font {(regularMissing ? RegularPath : BoldPath)} could not be loaded; the built-in font is used instead (install fonts-dejavu-core).");
+        Texture2D stand = Raylib.GetFontDefault().Texture;
+        _measure[0] = _regular[^1];
+        _measure[1] = _bold[^1];
+        for (int k = 0; k < 2; k++)
+            if (_measure[k].Texture.Id == 0) _measure[k].Texture = stand;
     }
 
     /// <summary>
@@ -62,7 +75,7 @@ public sealed unsafe class FontSet : IDisposable
         catch (UnauthorizedAccessException) { return null; }
     }
 
-    private static Font[] Upload(FontGlyphs?[] glyphs, int first, out bool missing)
+    private Font[] Take(FontGlyphs?[] glyphs, int first, out bool missing)
     {
         var fonts = new Font[Sizes.Length];
         missing = false;
@@ -73,16 +86,41 @@ public sealed unsafe class FontSet : IDisposable
             for (int i = 0; i < Sizes.Length; i++)
             {
                 fonts[i] = glyphs[first + i]!.ToFont();
-                Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+                _waiting[first + i] = glyphs[first + i];
             }
             return fonts;
         }
         // One size short: the whole face falls back, so text never mixes two looks.
         for (int i = 0; i < Sizes.Length; i++)
-            if (glyphs[first + i] is { } g) Raylib.UnloadFont(g.ToFont());
+            if (glyphs[first + i] is { } g)
+            {
+                Font f = g.ToFont();
+                f.Texture = g.Upload();
+                Raylib.UnloadFont(f);
+            }
         Font d = Raylib.GetFontDefault();
         for (int i = 0; i < Sizes.Length; i++) fonts[i] = d;
         return fonts;
+    }
+
+    /// <summary>Uploads every size not uploaded yet (main thread): called once the first frame has been shown.</summary>
+    public void UploadAll()
+    {
+        for (int k = 0; k < _waiting.Length; k++) Uploaded(k < Sizes.Length ? FontStyle.Regular : FontStyle.Bold, k % Sizes.Length);
+    }
+
+    // The font of that style and size, its texture uploaded first if it still waits.
+    private Font Uploaded(FontStyle style, int size)
+    {
+        Font[] set = style == FontStyle.Bold ? _bold : _regular;
+        int k = (style == FontStyle.Bold ? Sizes.Length : 0) + size;
+        if (_waiting[k] is { } g)
+        {
+            _waiting[k] = null;
+            set[size].Texture = g.Upload();
+            Raylib.SetTextureFilter(set[size].Texture, TextureFilter.Bilinear);
+        }
+        return set[size];
     }
 
     /// <summary>ASCII first (its '?' is the fallback glyph), then Latin-1, Latin Extended-A, the Romanian letters, Greek and Cyrillic.</summary>
@@ -111,14 +149,13 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>The font to draw <paramref name="pixelSize"/>-pixel text with: the smallest loaded size at or above it.</summary>
     public Font Pick(FontStyle style, float pixelSize)
     {
-        Font[] set = style == FontStyle.Bold ? _bold : _regular;
         for (int i = 0; i < Sizes.Length; i++)
-            if (Sizes[i] >= pixelSize) return set[i];
-        return set[^1];
+            if (Sizes[i] >= pixelSize) return Uploaded(style, i);
+        return Uploaded(style, Sizes.Length - 1);
     }
 
-    /// <summary>The largest font of a style, for measuring (its advances are the most exact).</summary>
-    public Font Largest(FontStyle style) => style == FontStyle.Bold ? _bold[^1] : _regular[^1];
+    /// <summary>The largest font of a style, for measuring only (its advances are the most exact).</summary>
+    public Font Largest(FontStyle style) => _measure[style == FontStyle.Bold ? 1 : 0];
 
     /// <summary>Extra pixels between letters: none for TrueType, the built-in font needs one per ten pixels.</summary>
     public float Spacing(FontStyle style, float pixelSize) => (style == FontStyle.Bold ? _boldBuiltIn : _regularBuiltIn) ? pixelSize / 10f : 0f;
@@ -135,6 +172,8 @@ public sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
+        // Sizes never drawn are uploaded only to be freed like the rest: a quit before the first frame is rare.
+        UploadAll();
         uint builtIn = Raylib.GetFontDefault().Texture.Id;
         foreach (var f in _regular.Concat(_bold).DistinctBy(f => f.Texture.Id))
             if (f.Texture.Id != 0 && f.Texture.Id != builtIn) Raylib.UnloadFont(f);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using MergePlattik.Engine;
@@ -10,14 +11,12 @@ namespace MergePlattik.Game.Content;
 /// </summary>
 public static class ContentLoader
 {
-    /// <summary>Options shared by every content file: public fields, comments and trailing commas allowed.</summary>
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        WriteIndented = true,
-    };
+    /// <summary>
+    /// Options shared by every content file: public fields, comments and trailing commas allowed. Only the
+    /// compiled readers of <see cref="ContentJsonContext"/> serve them, never reflection: a content type
+    /// missing from it fails loudly in the tests instead of quietly costing the start its time.
+    /// </summary>
+    public static readonly JsonSerializerOptions Options = new(ContentJsonContext.Default.Options);
 
     /// <summary>The text of the embedded file "Content/<paramref name="name"/>.json", or null when there is none.</summary>
     public static string? ReadText(string name)
@@ -44,10 +43,32 @@ public static class ContentLoader
         return names;
     }
 
+    // Assets parsed ahead on a worker, each waiting for the first run that loads it.
+    private static readonly ConcurrentDictionary<(Type, string), object> Prepared = new();
+
+    /// <summary>
+    /// Parses the asset now, on any thread, for the next <see cref="LoadAsset{T}"/> of it to take instead of
+    /// parsing it then: the start parses its content while the window opens. A broken or missing file is left
+    /// for that load to report.
+    /// </summary>
+    public static void Prepare<T>(string name) where T : class
+    {
+        if (ReadText(name) is not { } text) return;
+        try
+        {
+            if (JsonSerializer.Deserialize<T>(text, Options) is { } value) Prepared.TryAdd((typeof(T), name), value);
+        }
+        catch (JsonException)
+        {
+        }
+    }
+
     /// <summary>Loads the asset named <paramref name="name"/> (by default the type's name); defaults and an error when it cannot.</summary>
     public static T LoadAsset<T>(string? name = null) where T : class, new()
     {
         name ??= typeof(T).Name;
+        // Taken once: content objects belong to the run that loads them, a later run parses its own.
+        if (Prepared.TryRemove((typeof(T), name), out object? prepared)) return (T)prepared;
         string? text = ReadText(name);
         if (text == null)
         {

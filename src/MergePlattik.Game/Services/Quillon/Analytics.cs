@@ -21,8 +21,6 @@ public sealed class Analytics : Component
     /// <summary>Game seconds a progression event waits before it is sent.</summary>
     public const float PROGRESSION_EVENT_DELAY = 2f;
 
-    private static readonly JsonSerializerOptions UserDataJson = new() { IncludeFields = true };
-
     /// <summary>The run's analytics object, or null before <see cref="QuillonManager.Initialize"/>.</summary>
     public static Analytics? instance => GameHost.HasCurrent && Run.Instance is { IsDestroyed: false } a ? a : null;
 
@@ -115,14 +113,14 @@ public sealed class Analytics : Component
                 sessionCount = 1,
             };
         }
-        prefs.SetString(USER_DATA_KEY, JsonSerializer.Serialize(userData, UserDataJson));
+        prefs.SetString(USER_DATA_KEY, JsonSerializer.Serialize(userData, UserDataJsonContext.Default.UserData));
     }
 
     private UserData? Read(string text)
     {
         try
         {
-            if (JsonSerializer.Deserialize<UserData>(text, UserDataJson) is { } data) return data;
+            if (JsonSerializer.Deserialize(text, UserDataJsonContext.Default.UserData) is { } data) return data;
         }
         catch (JsonException)
         {
