@@ -3,17 +3,23 @@ using System.Diagnostics;
 namespace MergePlattik.Benchmarks;
 
 /// <summary>
-/// `--played MINUTES`: plays the mid-game session for a warm-up minute and then the given minutes, and prints
-/// the time and allocation per frame and the speed against real time, in seconds rather than the benchmark
-/// runner's minutes (for a quick look between changes; the benchmark is the figure of record).
+/// `--played MINUTES [WARM-UP MINUTES]`: plays the mid-game session for the warm-up minutes (one unless given) and
+/// then the given minutes, and prints the time and allocation per frame and the speed against real time, in
+/// seconds rather than the benchmark runner's minutes (for a quick look between changes; the benchmark is the
+/// figure of record). The warm-up's own figure is printed too: in a fresh process the runtime is still compiling
+/// the game's code to its final form for the first few seconds, which costs several times the frame itself, so a
+/// short warm-up measures mostly that; a warm-up of ten minutes or so gives the steady figure the benchmark reports.
 /// </summary>
 public static class QuickFigures
 {
-    public static void Run(int minutes)
+    public static void Run(int minutes, int warmUpMinutes = 1)
     {
         var headless = MidGameFixture.Build();
         var player = new PlayedSession(headless);
-        for (int i = 0; i < PlayedMinuteBenchmark.FramesPerMinute; i++) player.Frame();
+        int warmUpFrames = warmUpMinutes * PlayedMinuteBenchmark.FramesPerMinute;
+        var warmUp = Stopwatch.StartNew();
+        for (int i = 0; i < warmUpFrames; i++) player.Frame();
+        Console.WriteLine($"warm-up {warmUpMinutes} min ({warmUpFrames} frames): {warmUp.Elapsed.TotalSeconds * 1e6 / warmUpFrames:0.00} µs/frame");
         int frames = minutes * PlayedMinuteBenchmark.FramesPerMinute;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int gcs = GC.CollectionCount(0);

@@ -396,7 +396,12 @@ public sealed class GameHost
     {
         int write = 0;
         for (int i = 0; i < list.Count; i++)
-            if (!list[i].IsDestroyed) list[write++] = list[i];
+        {
+            if (list[i].IsDestroyed) continue;
+            // A thousand components stay where they are after most destroys: store back only those that move.
+            if (write != i) list[write] = list[i];
+            write++;
+        }
         if (write != list.Count) list.RemoveRange(write, list.Count - write);
     }
 

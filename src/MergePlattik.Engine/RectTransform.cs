@@ -20,6 +20,9 @@ public sealed class RectTransform
     private Matrix3x2 _world;
     private Matrix3x2 _worldInverse;
     private bool _dirty = true;
+    // The inverse is asked for far less often than the matrix (pointer tests, placing a child by canvas position),
+    // so it is worked out when first asked for after a change.
+    private bool _inverseStale = true;
     // Size is asked for many times a frame and depends on every parent's; it is kept until any rectangle's
     // anchors, size or parent change anywhere (the host's layout stamp), which in play is seldom.
     private Vector2 _size;
@@ -116,12 +119,17 @@ public sealed class RectTransform
         }
     }
 
-    /// <summary>Canvas-to-local matrix, cached with the world matrix.</summary>
+    /// <summary>Canvas-to-local matrix, cached until the world matrix changes.</summary>
     public ref readonly Matrix3x2 WorldInverse
     {
         get
         {
             if (_dirty) Recompute();
+            if (_inverseStale)
+            {
+                if (!Matrix3x2.Invert(_world, out _worldInverse)) _worldInverse = Matrix3x2.Identity;
+                _inverseStale = false;
+            }
             return ref _worldInverse;
         }
     }
@@ -194,9 +202,17 @@ public sealed class RectTransform
     private void Recompute()
     {
         Vector2 lp = LocalPosition;
-        Matrix3x2 local = Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(lp);
+        // Scale, then rotation, then translation, written out: most objects are not turned, and then no sine is needed.
+        float c = 1f, s = 0f;
+        if (_rotation != 0f)
+        {
+            Matrix3x2 turn = Matrix3x2.CreateRotation(_rotation * (MathF.PI / 180f));
+            c = turn.M11;
+            s = turn.M12;
+        }
+        var local = new Matrix3x2(_localScale.X * c, _localScale.X * s, -_localScale.Y * s, _localScale.Y * c, lp.X, lp.Y);
         _world = Owner.Parent is { } p ? local * p.Transform.WorldMatrix : local;
-        if (!Matrix3x2.Invert(_world, out _worldInverse)) _worldInverse = Matrix3x2.Identity;
+        _inverseStale = true;
         _dirty = false;
     }
 }

@@ -44,6 +44,8 @@ public sealed class TriggerWorld
                 }
                 TriggerArea area = _areas[a];
                 bool overlaps = _areaActive[a] && _areaBoxes[a].Overlaps(box);
+                // Most bodies are inside no area most of the time: then there is nothing to look up.
+                if (!overlaps && body.Overlapping.Count == 0) continue;
                 bool was = body.Overlapping.Contains(area);
                 if (overlaps && !was)
                 {

@@ -246,7 +246,9 @@ public sealed class Scheduler
             Entry e = _entries[read];
             if (e.Active)
             {
-                _entries[write++] = e;
+                // Stored back only once something before it has gone: storing a reference is not free.
+                if (write != read) _entries[write] = e;
+                write++;
                 continue;
             }
             e.Generation++;

@@ -20,6 +20,9 @@ internal sealed class PathTable
     // _bucketStart[b]: the first sample whose length reaches b / buckets of the path's length.
     private readonly int[] _bucketStart;
     private readonly float _bucketsPerUnit;
+    // Per segment: the two ends of a straight one, or the four terms of the curve's polynomial, worked out once
+    // with the same arithmetic the curve would do at every point.
+    private readonly Vector2[] _terms;
 
     public PathTable(Vector2[] points, Vector2[] nodes, PathType type, bool closed, int resolution)
     {
@@ -33,7 +36,24 @@ internal sealed class PathTable
         {
             SampleLengths = SampleParams = [];
             _bucketStart = [];
+            _terms = [];
             return;
+        }
+        _terms = new Vector2[segments * 4];
+        for (int seg = 0; seg < segments; seg++)
+        {
+            Vector2 p0 = Node(seg - 1), p1 = Node(seg), p2 = Node(seg + 1), p3 = Node(seg + 2);
+            Span<Vector2> terms = _terms.AsSpan(seg * 4, 4);
+            if (type == PathType.Linear)
+            {
+                terms[0] = p1;
+                terms[1] = p2;
+                continue;
+            }
+            terms[0] = 2f * p1;
+            terms[1] = p2 - p0;
+            terms[2] = 2f * p0 - 5f * p1 + 4f * p2 - p3;
+            terms[3] = 3f * p1 - p0 - 3f * p2 + p3;
         }
         int steps = type == PathType.Linear ? 1 : Math.Max(1, resolution);
         int samples = segments * steps + 1;
@@ -64,6 +84,27 @@ internal sealed class PathTable
 
     public int SegmentCount => Closed ? Nodes.Length : Nodes.Length - 1;
 
+    /// <summary>
+    /// The point at <paramref name="fraction"/> of the path's length: wrapped round a closed path, held within 0 to 1
+    /// on an open one.
+    /// </summary>
+    public Vector2 PointAt(float fraction)
+    {
+        if (Nodes.Length == 0) return Points[0];
+        if (Nodes.Length == 1 || Length <= 0) return Nodes[0];
+        if (Closed) fraction -= MathF.Floor(fraction);
+        else fraction = Math.Clamp(fraction, 0f, 1f);
+        float distance = fraction * Length;
+        float[] lengths = SampleLengths, parameters = SampleParams;
+        int hi = SampleAtOrAfter(distance);
+        if (hi <= 0) return CurvePoint(parameters[0]);
+        if (hi >= lengths.Length) return CurvePoint(parameters[^1]);
+        float l0 = lengths[hi - 1];
+        float l1 = lengths[hi];
+        float k = l1 > l0 ? (distance - l0) / (l1 - l0) : 0f;
+        return CurvePoint(parameters[hi - 1] + (parameters[hi] - parameters[hi - 1]) * k);
+    }
+
     /// <summary>The first sample whose length is at least <paramref name="distance"/>, as a binary search would find it.</summary>
     public int SampleAtOrAfter(float distance)
     {
@@ -82,14 +123,11 @@ internal sealed class PathTable
         if (segments <= 0) return Nodes[0];
         int s = Math.Clamp((int)MathF.Floor(u), 0, segments - 1);
         float t = Math.Clamp(u - s, 0f, 1f);
-        Vector2 p1 = Node(s);
-        Vector2 p2 = Node(s + 1);
-        if (Type == PathType.Linear) return Vector2.Lerp(p1, p2, t);
-        Vector2 p0 = Node(s - 1);
-        Vector2 p3 = Node(s + 2);
+        ReadOnlySpan<Vector2> terms = _terms.AsSpan(s * 4, 4);
+        if (Type == PathType.Linear) return Vector2.Lerp(terms[0], terms[1], t);
         float t2 = t * t;
         float t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+        return 0.5f * (terms[0] + terms[1] * t + terms[2] * t2 + terms[3] * t3);
     }
 
     // Node i of the path: wrapped on a closed path; on an open one, mirrored past the ends so the curve leaves them straight.

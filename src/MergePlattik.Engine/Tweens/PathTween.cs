@@ -52,34 +52,13 @@ public sealed class PathTween : Tween
     }
 
     /// <summary>The point at <paramref name="fraction"/> (0 to 1) of the path's length; valid once the tween has started.</summary>
-    public Vector2 PointAt(float fraction)
-    {
-        if (_table is not { } table || table.Nodes.Length == 0) return _points[0];
-        if (table.Nodes.Length == 1 || table.Length <= 0) return table.Nodes[0];
-        if (_closed) fraction -= MathF.Floor(fraction);
-        else fraction = Math.Clamp(fraction, 0f, 1f);
-        float distance = fraction * table.Length;
-        float[] lengths = table.SampleLengths, parameters = table.SampleParams;
-        int hi = table.SampleAtOrAfter(distance);
-        if (hi <= 0) return table.CurvePoint(parameters[0]);
-        if (hi >= lengths.Length) return table.CurvePoint(parameters[^1]);
-        float l0 = lengths[hi - 1];
-        float l1 = lengths[hi];
-        float k = l1 > l0 ? (distance - l0) / (l1 - l0) : 0f;
-        return table.CurvePoint(parameters[hi - 1] + (parameters[hi] - parameters[hi - 1]) * k);
-    }
+    public Vector2 PointAt(float fraction) => _table is { } table ? table.PointAt(fraction) : _points[0];
 
     private protected override void Startup()
     {
         if (_points.Length > 1 && Vector2.Distance(_points[0], _points[^1]) < SamePoint) _closed = true;
         // A closed path does not depend on where the object stands, so its table is shared with every tween on the same points.
-        if (_closed && Manager.SharedPathTable(_points, _type, _resolution) is { } shared)
-        {
-            _table = shared;
-            return;
-        }
-        _table = Build(_points, _type, _closed, _resolution, Owner.Transform.Position);
-        if (_closed) Manager.SharePathTable(_table);
+        _table = _closed ? Manager.ClosedPathTable(_points, _type, _resolution) : Build(_points, _type, false, _resolution, Owner.Transform.Position);
     }
 
     /// <summary>The nodes the object travels and their length table; an open path starts from <paramref name="start"/>.</summary>
@@ -102,10 +81,15 @@ public sealed class PathTween : Tween
         t.Position = onPath + offset;
         if (_lookAhead <= 0 || _table == null || _table.Nodes.Length < 2) return;
         bool backwards = LoopType == LoopType.Yoyo && (loop & 1) == 1;
-        Vector2 direction = FacingAt(eased, backwards ? -_lookAhead : _lookAhead, onPath);
+        Face(t, FacingAt(eased, backwards ? -_lookAhead : _lookAhead, onPath), _angleOffset);
+    }
+
+    /// <summary>Turns <paramref name="t"/> so that its x axis (plus <paramref name="angleOffset"/> degrees) points along <paramref name="direction"/> on the canvas.</summary>
+    internal static void Face(RectTransform t, Vector2 direction, float angleOffset)
+    {
         if (direction.LengthSquared() < 1e-12f) return;
-        float angle = MathF.Atan2(direction.Y, direction.X) * (180f / MathF.PI) + _angleOffset;
-        for (SceneObject? p = Owner.Parent; p != null; p = p.Parent) angle -= p.Transform.Rotation;
+        float angle = MathF.Atan2(direction.Y, direction.X) * (180f / MathF.PI) + angleOffset;
+        for (SceneObject? p = t.Owner.Parent; p != null; p = p.Parent) angle -= p.Transform.Rotation;
         t.Rotation = angle;
     }
 

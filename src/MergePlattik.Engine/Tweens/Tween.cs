@@ -13,7 +13,7 @@ public abstract class Tween
 {
     // A tween whose end is nearer than this counts as ended, so float frame times that add up to a hair below the
     // duration do not cost a whole extra frame.
-    private const double EndTolerance = 1e-5;
+    internal const double EndTolerance = 1e-5;
 
     private double _position;
     private double _delayElapsed;
@@ -75,6 +75,9 @@ public abstract class Tween
 
     /// <summary>Seconds played since the delay ended, across all loops (the delay itself not counted).</summary>
     public float Elapsed => (float)_position;
+
+    // Seconds played since the delay ended, unrounded: for tweens that move things by the frame's step.
+    private protected double PlayedSeconds => _position;
 
     /// <summary>Seconds played in the current loop.</summary>
     public float ElapsedInLoop => Duration > 0 ? (float)Math.Max(0, _position - CompletedLoops * (double)Duration) : 0f;

@@ -107,6 +107,14 @@ public static class TweenExtensions
     public static PathTween DOPath(this SceneObject o, Vector2[] points, float duration, PathType type = PathType.Linear, int resolution = 10) =>
         o.Transform.DOPath(points, duration, type, resolution);
 
+    /// <summary>
+    /// Moves <paramref name="targets"/> round the closed path through <paramref name="points"/> as one strip, one loop
+    /// in <paramref name="duration"/> seconds; target i runs <paramref name="shares"/>[i] of the loop ahead of the
+    /// strip's start. Owned by <paramref name="owner"/>; a target destroyed on its own is skipped.
+    /// </summary>
+    public static PathStripTween DOPathStrip(this SceneObject owner, RectTransform[] targets, float[] shares, Vector2[] points, float duration, PathType type = PathType.Linear, int resolution = 10) =>
+        new(Tweens(owner), owner, targets, shares, points, duration, type, resolution);
+
     /// <summary>Tweens the graphic's colour, alpha included.</summary>
     public static Tween DOColor(this Graphic g, Color to, float duration) =>
         new ColorTween(Tweens(g.SceneObject), g, duration, to);

@@ -12,6 +12,8 @@ public sealed class TweenManager
     // The tables of closed paths in use, newest last; a belt's slats all run along one of them.
     private readonly List<PathTable> _pathTables = [];
     private const int SharedPathTables = 16;
+    // The riders' tweens in use, each carrying any number of objects round one path.
+    private readonly List<PathRidersTween> _riders = [];
 
     internal TweenManager(GameHost host)
     {
@@ -141,7 +143,39 @@ public sealed class TweenManager
         Compact();
     }
 
-    internal PathTable? SharedPathTable(System.Numerics.Vector2[] points, PathType type, int resolution)
+    /// <summary>
+    /// The live <see cref="PathRidersTween"/> of <paramref name="owner"/> round the closed path through
+    /// <paramref name="points"/>, one loop in <paramref name="duration"/> seconds of game time; made on first use.
+    /// Everything riding it dies with the owner.
+    /// </summary>
+    public PathRidersTween SharedPathRiders(SceneObject owner, System.Numerics.Vector2[] points, float duration, PathType type = PathType.Linear, int resolution = 10)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(points);
+        for (int i = _riders.Count - 1; i >= 0; i--)
+        {
+            if (!_riders[i].IsActive)
+            {
+                _riders.RemoveAt(i);
+                continue;
+            }
+            if (_riders[i].Rides(owner, points, duration, type, Math.Max(1, resolution))) return _riders[i];
+        }
+        var made = new PathRidersTween(this, owner, points, duration, type, resolution);
+        _riders.Add(made);
+        return made;
+    }
+
+    /// <summary>The table of the closed path through <paramref name="points"/>: the one in use, or a new one, shared from now on.</summary>
+    internal PathTable ClosedPathTable(System.Numerics.Vector2[] points, PathType type, int resolution)
+    {
+        if (SharedPathTable(points, type, resolution) is { Closed: true } shared) return shared;
+        PathTable made = PathTween.Build(points, type, true, resolution, points[0]);
+        SharePathTable(made);
+        return made;
+    }
+
+    private PathTable? SharedPathTable(System.Numerics.Vector2[] points, PathType type, int resolution)
     {
         for (int i = _pathTables.Count - 1; i >= 0; i--)
         {
@@ -151,7 +185,7 @@ public sealed class TweenManager
         return null;
     }
 
-    internal void SharePathTable(PathTable table)
+    private void SharePathTable(PathTable table)
     {
         if (_pathTables.Count >= SharedPathTables) _pathTables.RemoveAt(0);
         _pathTables.Add(table);
@@ -172,7 +206,9 @@ public sealed class TweenManager
                 t.Listed = false;
                 continue;
             }
-            _tweens[write++] = t;
+            // Stored back only once something before it has gone: storing a reference is not free.
+            if (write != read) _tweens[write] = t;
+            write++;
         }
         if (write < _tweens.Count) _tweens.RemoveRange(write, _tweens.Count - write);
     }

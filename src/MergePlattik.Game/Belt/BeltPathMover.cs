@@ -8,16 +8,14 @@ namespace MergePlattik.Game.Belt;
 /// <summary>
 /// Moves a plate round the belt loop forever: one loop in <see cref="SPEED_TO_DURATION_FACTOR"/> / <see cref="Speed"/>
 /// seconds of game time at time factor 1, and writes the plate's place on the loop into its board record every
-/// frame, so a saved game puts the plate back exactly where it stood.
+/// frame, so a saved game puts the plate back exactly where it stood. Every plate of the belt rides one shared
+/// movement, in one pass a frame.
 /// </summary>
 public sealed class BeltPathMover : Component
 {
     public const float SPEED_TO_DURATION_FACTOR = 100f;
 
-    private PathTween? _movingTween;
-    private PathTween? _keptTween;
-    private Vector2[]? _keptPoints;
-    private bool _keptRotation;
+    private PathRider? _ride;
     private float _timeScaleFactor = 1f;
     private Action? _writePosition;
 
@@ -45,62 +43,46 @@ public sealed class BeltPathMover : Component
         set
         {
             _timeScaleFactor = value;
-            if (_movingTween != null) _movingTween.TimeScale = value;
+            if (_ride != null) _ride.TimeScale = value;
         }
     }
 
     /// <summary>The plate's place on the loop now, in [0, 1).</summary>
-    public float CurrentNormalizedPosition => _movingTween is { IsActive: true } ? LoopFraction() : NormalizedPosition;
+    public float CurrentNormalizedPosition => _ride is { IsActive: true } ? LoopFraction() : NormalizedPosition;
 
     /// <summary>Starts the endless movement from <see cref="NormalizedPosition"/>; a running one is replaced.</summary>
     public void StartMoving()
     {
-        _movingTween?.Kill();
-        _movingTween = null;
+        StopMoving();
         if (PathPoints.Length < 2 || Speed <= 0f) return;
         Transform.Position = PathPoints[0];
         float d = LoopDuration;
-        PathTween tween;
-        // A plate used again for another dish rides the same loop: its last ride is played again from the new place.
-        if (_keptTween is { } kept && kept.Duration == d && _keptPoints == PathPoints && _keptRotation == EnableRotation)
-        {
-            tween = kept;
-            tween.Replay();
-        }
-        else
-        {
-            _writePosition ??= WritePosition;
-            tween = SceneObject.DOPath(PathPoints, d, PathType.Linear);
-            tween.SetEase(Ease.Linear);
-            tween.SetLoops(-1, LoopType.Restart);
-            if (EnableRotation) tween.SetLookAhead(0.01f);
-            tween.OnUpdate(_writePosition);
-            _keptTween = tween;
-            _keptPoints = PathPoints;
-            _keptRotation = EnableRotation;
-        }
-        tween.TimeScale = _timeScaleFactor;
-        _movingTween = tween;
-        tween.Goto(d * NormalizedPosition, true);
+        _writePosition ??= WritePosition;
+        // The plates share the belt (their parent) as the movement's owner: they ride while it lasts.
+        PathRidersTween belt = Host.Tweens.SharedPathRiders(SceneObject.Parent ?? SceneObject, PathPoints, d);
+        _ride = belt.Join(Transform, d * NormalizedPosition, _writePosition, EnableRotation ? 0.01f : 0f);
+        _ride.TimeScale = _timeScaleFactor;
+        // The ride told the record before it was ours to read: tell it again now.
+        WritePosition();
     }
 
     /// <summary>Stops the movement where it stands (the plate is leaving the belt).</summary>
     public void StopMoving()
     {
-        _movingTween?.Kill();
-        _movingTween = null;
+        _ride?.Leave();
+        _ride = null;
     }
 
     private float LoopFraction()
     {
         float d = LoopDuration;
-        float elapsed = _movingTween!.ElapsedInLoop;
+        float elapsed = _ride!.ElapsedInLoop;
         float f = elapsed / d;
         return f >= 1f ? 0f : f;
     }
 
     private void WritePosition()
     {
-        if (SavedData != null && _movingTween != null) SavedData.normalizedPosition = LoopFraction();
+        if (SavedData != null && _ride != null) SavedData.normalizedPosition = LoopFraction();
     }
 }

@@ -102,7 +102,7 @@ public class BeltControllerTests
             f.Belt.SetBeltSpeed(2f);
             Assert.Equal(2f, heard);
             Assert.True(f.Belt.MovingProductsOnBelt[0].trailParticles!.IsPlaying);
-            Assert.All(f.Belt.conveyor!.AnimatedParts, t => Assert.Equal(2f, t.TimeScale));
+            Assert.Equal(2f, f.Belt.conveyor!.Movement!.TimeScale);
 
             f.Belt.SetBeltSpeed(0.5f);
             Assert.Equal(1f, heard);

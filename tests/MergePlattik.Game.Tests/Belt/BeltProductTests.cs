@@ -1,4 +1,6 @@
 using System.Numerics;
+using MergePlattik.Engine;
+using MergePlattik.Engine.Tweens;
 using MergePlattik.Game.Belt;
 
 namespace MergePlattik.Game.Tests.Belt;
@@ -185,5 +187,51 @@ public class BeltProductTests
         }
         Assert.Equal(1, served);
         void Served(BeltProduct p) => served++;
+    }
+
+    // Every plate, the ones there from the start and one put on midway, stands where a looping path movement of
+    // its own, set off from the same place at the belt's speed, would stand, and its record says the same place.
+    [Theory]
+    [InlineData(1f, 1f / 60f, 2f)]
+    [InlineData(2f, 1f / 60f, 9f)]
+    [InlineData(4f, 1f / 30f, 5f)]
+    [InlineData(1f, 1f / 3f, 40f)]
+    [InlineData(4f, 1f / 3f, 100f)]
+    public void Every_plate_follows_the_path_it_would_follow_alone(float speedFactor, float frameSeconds, float seconds)
+    {
+        using var f = new BeltFixture();
+        float[] starts = [0.05f, 0.3f, 0.52f, 0.9f];
+        foreach (float start in starts) f.AddRecord(1 + starts.Length % 3, start);
+        f.Setup();
+        f.Belt.SetBeltSpeed(speedFactor);
+        Vector2[] points = f.Belt.PathPoints.ToArray();
+        float loop = 100f / 15f;
+        var alone = new List<(BeltProduct Plate, PathTween Alone)>();
+        void Follow(BeltProduct plate)
+        {
+            SceneObject o = f.Host.CreateObject($"Alone{alone.Count}");
+            PathTween move = o.DOPath(points, loop).SetEase(Ease.Linear).SetLoops(-1);
+            move.TimeScale = speedFactor;
+            move.Goto(loop * plate.PathMover.CurrentNormalizedPosition, true);
+            alone.Add((plate, move));
+        }
+        foreach (BeltProduct plate in f.Belt.MovingProductsOnBelt) Follow(plate);
+
+        int frames = (int)MathF.Round(seconds / frameSeconds);
+        f.Headless.Step(frames / 2, frameSeconds);
+        var late = f.AddRecord(2, 0.7f);
+        if (f.Belt.AddProductToTheBelt(late, 0.7f, false) is { } joined) Follow(joined);
+        f.Headless.Step(frames - frames / 2, frameSeconds);
+
+        Assert.Equal(starts.Length + 1, alone.Count);
+        foreach (var (plate, move) in alone)
+        {
+            Vector2 expected = move.Owner.Transform.Position;
+            Assert.True(Vector2.Distance(expected, plate.Transform.Position) < 0.05f, $"plate at {plate.Transform.Position}, alone at {expected}");
+            float onLoop = plate.PathMover.CurrentNormalizedPosition;
+            Assert.Equal(onLoop, f.Restaurant.mergezoneProducts.Single(r => r.guid == plate.ProductSerializedData.guid).normalizedPosition);
+            float apart = MathF.Abs(onLoop - move.ElapsedInLoop / loop);
+            Assert.True(MathF.Min(apart, 1f - apart) < 0.0001f, $"plate at {onLoop} of the loop, alone at {move.ElapsedInLoop / loop}");
+        }
     }
 }
