@@ -14,20 +14,9 @@ namespace MergePlattik.Benchmarks;
 /// </summary>
 public static class MidGameFixture
 {
-    public static readonly (int Level, int Spot)[] Board =
-    [
-        (1, 1), (1, 2), (2, 3), (2, 4), (3, 5), (3, 6), (4, 7), (4, 8), (5, 9), (2, 10), (6, 11), (1, 12), (7, 13),
-    ];
+    public static readonly (int Level, int Spot)[] Board = MidGameBoard.Dishes;
 
-    public static HeadlessHost Build(int seed = 1) => StartGameScene(seed, (gd, restaurant) =>
-    {
-        restaurant.playerLevel = 10;
-        restaurant.unlockedProductLevel = 8;
-        restaurant.Coins = 50_000;
-        gd.diamonds = 40;
-        foreach (var (level, spot) in Board)
-            restaurant.mergezoneProducts.Add(new Product.SerializableData(level, spot, true, false, false));
-    });
+    public static HeadlessHost Build(int seed = 1) => StartGameScene(seed, MidGameBoard.Prepare);
 
     /// <summary>
     /// The game scene after its first two seconds, headless and recording nothing, for a player past the

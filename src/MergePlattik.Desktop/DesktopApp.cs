@@ -32,7 +32,9 @@ public sealed class DesktopApp(LaunchOptions options)
         var started = Stopwatch.StartNew();
         var startup = new StartupTimes(StartupTimes.ProcessAgeMs());
         Log boot = StderrLog.Create();
-        string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        // The draw bench plays a board of its own: the player's saved game is never touched.
+        string? benchFolder = options.BenchDraw ? Directory.CreateTempSubdirectory("merge-plattik-bench-draw-").FullName : null;
+        string dataFolder = benchFolder ?? DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         DataFolder.Ensure(dataFolder, boot);
         using var stop = _stop = new StopSignals();
         using DataFolderLock? folderLock = DataFolder.Lock(dataFolder, boot, out bool alreadyRunning);
@@ -66,7 +68,8 @@ public sealed class DesktopApp(LaunchOptions options)
         // Minimised, raylib would block in WindowShouldClose until the window is restored: the kitchen would stop
         // earning and the pause (and its save) would never be raised. The loop keeps running at a low rate instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Merge Plattik");
+        var (width, height) = options.WindowSize ?? (WindowWidth, WindowHeight);
+        Raylib.InitWindow(width, height, "Merge Plattik");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowWidth / 2, WindowHeight / 2);
 
@@ -118,6 +121,11 @@ public sealed class DesktopApp(LaunchOptions options)
         using var analytics = new JsonLinesAnalyticsSink(dataFolder, host.Log);
         UsePlatformServices(host, analytics);
         Program.StartGame(host);
+        if (options.BenchDraw && Game.State.GDManager.Instance is { CurrentRestaurant: { } restaurant } gdm)
+        {
+            PlatformServices.AskForConsent = false;
+            DrawBench.PrepareBoard(gdm, restaurant);
+        }
         Game.UI.DisplaySettings.ApplySaved(host);
         startup.Mark("content and saved game");
         host.Scenes.LoadSceneNow(GameScenes.Game);
@@ -146,7 +154,8 @@ public sealed class DesktopApp(LaunchOptions options)
         int exit = 0;
         try
         {
-            Loop(host, audio, platform, renderer, times);
+            if (options.BenchDraw) DrawBench.Run(host, renderer, texture, options.Frames ?? 600, options.Screenshot, Console.Out);
+            else Loop(host, audio, platform, renderer, texture, times);
         }
         catch (Exception e)
         {
@@ -163,6 +172,7 @@ public sealed class DesktopApp(LaunchOptions options)
             fonts.Dispose();
             Raylib.UnloadTexture(texture.Texture);
             Raylib.CloseWindow();
+            if (benchFolder != null) TryDelete(benchFolder, host.Log);
         }
         if (options.Bench)
         {
@@ -172,6 +182,18 @@ public sealed class DesktopApp(LaunchOptions options)
             Console.WriteLine($"{FrameStats.DescribePart("update", times.Update)}  |  {FrameStats.DescribePart("draw", times.Draw)}");
         }
         return exit;
+    }
+
+    private static void TryDelete(string folder, Log log)
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not remove the draw bench's folder {folder}: {e.Message}");
+        }
     }
 
     // How long the session's first save takes, cold, as the first pause or quit would pay it.
@@ -223,7 +245,7 @@ public sealed class DesktopApp(LaunchOptions options)
             : string.Create(CultureInfo.InvariantCulture, $"allocated after frame {WarmUpFrames}: {_steadyBytes / (double)_steadyFrames:0.0} bytes/frame over {_steadyFrames} frames");
     }
 
-    private void Loop(GameHost host, RaylibAudioDevice audio, DesktopPlatform platform, RaylibRenderer renderer, BenchTimes times)
+    private void Loop(GameHost host, RaylibAudioDevice audio, DesktopPlatform platform, RaylibRenderer renderer, AtlasTexture texture, BenchTimes times)
     {
         // Frames are paced by sleeping here; raylib's own cap finishes each frame with a busy wait.
         Raylib.SetTargetFPS(0);
@@ -237,10 +259,13 @@ public sealed class DesktopApp(LaunchOptions options)
             bool closing = Raylib.WindowShouldClose() || StopRequested;
             bool lastFrame = closing || (options.Frames is { } n && frame == n - 1);
             if (closing && (options.Screenshot == null || shotTaken)) break;
-            if (lastFrame && options.Screenshot != null && !shotTaken)
+            bool shootingNow = lastFrame && options.Screenshot != null && !shotTaken;
+            if (shootingNow)
             {
-                platform.TakeScreenshot(options.Screenshot);
+                platform.TakeScreenshot(options.Screenshot!);
                 shotTaken = true;
+                // Measuring, the same frame is also drawn by plain raylib calls, to compare the two pictures.
+                if (options.Bench) renderer.Recording = new DrawRecording();
             }
 
             bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
@@ -259,6 +284,12 @@ public sealed class DesktopApp(LaunchOptions options)
                 double tick = Stopwatch.GetElapsedTime(now).TotalMilliseconds;
                 times.Draw.Add(renderer.LastDrawMilliseconds);
                 times.Update.Add(Math.Max(0, tick - renderer.LastDrawMilliseconds));
+            }
+            if (shootingNow && renderer.Recording is { } shot)
+            {
+                renderer.Recording = null;
+                using var bare = new BareReplay(texture.Texture);
+                bare.Draw(shot, RaylibRenderer.ToRaylib(host.Options.ClearColor), DrawBench.BareShotPath(options.Screenshot!));
             }
             audio.Update();
             if (frame == 0) times.FirstFrameShown();

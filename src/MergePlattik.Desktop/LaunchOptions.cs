@@ -14,8 +14,15 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public bool Bench { get; init; }
 
+    /// <summary>Measures drawing one mid-game frame against a plain raylib replay of it, in a fresh data folder.</summary>
+    public bool BenchDraw { get; init; }
+
+    /// <summary>The window's size in pixels at start; null opens it at 540 × 960.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>Measures a plain raylib program's start with the same window, atlas and fonts, and quits.</summary>
     public bool BenchBare { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Writes every sprite of the atlas to this PNG and quits, so the art can be looked at.</summary>
@@ -38,9 +45,14 @@ public sealed record LaunchOptions
           --screenshot FILE    write the last frame to FILE as a PNG
           --seed N             seed the random numbers (repeatable runs)
           --bench              run uncapped and print the start-up breakdown, the first save, frame times
-                               (mean, p50, p95, p99), the allocation per frame after frame 300, and update and draw
+                               (mean, p50, p95, p99), the allocation per frame after frame 300, and update and draw;
+                               with --screenshot, also FILE.bare.png: the same frame drawn by plain raylib calls
           --bench-bare         print what a plain raylib program pays to open the same window, upload
                                the same atlas and fonts and show one frame, and quit
+          --window WxH         open the window W by H pixels (default 540x960)
+          --bench-draw         draw one mid-game frame (a fresh game in a folder of its own) over and over, by turns
+                               the game's way and as a plain raylib replay, and print both medians, their ratio
+                               and the batch switches of each; with --screenshot, both pictures
           --art-sheet FILE     write every sprite to one PNG and quit
           --leaderboard-url U  the leaderboard service's base URL (default http://127.0.0.1:8080/lb/,
                                or the "url" of leaderboard.json in the data folder)
@@ -65,10 +77,13 @@ public sealed record LaunchOptions
                 case "--bench":
                     o = o with { Bench = true };
                     continue;
+                case "--bench-draw":
+                    o = o with { BenchDraw = true };
+                    continue;
                 case "--bench-bare":
                     o = o with { BenchBare = true };
                     continue;
-                case "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--art-sheet" or "--leaderboard-url" or "--ad-break-seconds":
+                case "--data-dir" or "--window" or "--frames" or "--screenshot" or "--seed" or "--art-sheet" or "--leaderboard-url" or "--ad-break-seconds":
                     break;
                 default:
                     error = $"unknown option '{a}' (see --help)";
@@ -84,6 +99,16 @@ public sealed record LaunchOptions
             {
                 case "--data-dir": o = o with { DataDir = v }; break;
                 case "--screenshot": o = o with { Screenshot = v }; break;
+                case "--window":
+                    string[] wh = v.Split('x');
+                    if (wh.Length != 2 || !int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 100 || h < 100 || w > 8192 || h > 8192)
+                    {
+                        error = $"--window needs a size like 540x960 (100 to 8192 pixels a side), not '{v}'";
+                        return null;
+                    }
+                    o = o with { WindowSize = (w, h) };
+                    break;
                 case "--art-sheet": o = o with { ArtSheet = v }; break;
                 case "--leaderboard-url": o = o with { LeaderboardUrl = v }; break;
                 case "--ad-break-seconds":

@@ -16,6 +16,7 @@ public class LaunchOptionsTests
         { ["--seed", "1", "--seed", "2"], new LaunchOptions { Seed = 2 } },
         { ["--leaderboard-url", "http://10.0.0.2:8080/lb/"], new LaunchOptions { LeaderboardUrl = "http://10.0.0.2:8080/lb/" } },
         { ["--ad-break-seconds", "2.5"], new LaunchOptions { AdBreakSeconds = 2.5f } },
+        { ["--bench-draw", "--frames", "200", "--window", "1000x640"], new LaunchOptions { BenchDraw = true, Frames = 200, WindowSize = (1000, 640) } },
     };
 
     [Theory]
@@ -39,6 +40,10 @@ public class LaunchOptionsTests
     [InlineData("--ad-break-seconds", "0", "--ad-break-seconds")]
     [InlineData("--ad-break-seconds", "-3", "--ad-break-seconds")]
     [InlineData("--ad-break-seconds", "NaN", "--ad-break-seconds")]
+    [InlineData("--window", "1000", "--window")]
+    [InlineData("--window", "1000x", "--window")]
+    [InlineData("--window", "50x960", "--window")]
+    [InlineData("--window", "-540x960", "--window")]
     [InlineData("--ad-break-seconds", "1e9", "--ad-break-seconds")]
     public void Refuses_bad_input_and_names_the_option(string option, string? value, string named)
     {

@@ -26,7 +26,17 @@ public static unsafe class AtlasUpload
         Rlgl.TextureParameters(tex.Id, TextureMinFilter, LinearMipmapNearest);
         RectF white = atlas.Regions[ArtBook.WhiteName];
         RectF? backdrop = atlas.Regions.TryGetValue("background", out var b) ? b : null;
-        return new AtlasTexture(tex, new RectF(white.X + 2, white.Y + 2, white.Width - 4, white.Height - 4), atlas.Regions[ArtBook.DiscName], backdrop);
+        bool opaque = backdrop is { } r && IsOpaque(atlas, r);
+        return new AtlasTexture(tex, new RectF(white.X + 2, white.Y + 2, white.Width - 4, white.Height - 4), atlas.Regions[ArtBook.DiscName], backdrop, opaque);
+    }
+
+    /// <summary>True when no pixel of the region lets anything behind it show through.</summary>
+    internal static bool IsOpaque(AtlasImage atlas, RectF region)
+    {
+        for (int y = (int)region.Y; y < (int)region.YMax; y++)
+            for (int x = (int)region.X; x < (int)region.XMax; x++)
+                if (atlas.Pixels[(y * atlas.Width + x) * 4 + 3] != 255) return false;
+        return true;
     }
 
     /// <summary>Sets the window's icon to one sprite (straight alpha, as window managers expect).</summary>

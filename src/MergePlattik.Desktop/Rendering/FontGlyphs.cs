@@ -41,8 +41,21 @@ public sealed unsafe class FontGlyphs
                 Raylib.UnloadFontData(glyphs, codepoints.Length);
                 return null;
             }
+            Premultiply(atlas);
             return new FontGlyphs(glyphs, recs, atlas, codepoints.Length, pixelSize);
         }
+    }
+
+    /// <summary>
+    /// Raylib packs glyphs as white with their coverage as alpha; grey set to the coverage makes the texels
+    /// premultiplied, so text blends exactly as before in the one premultiplied mode sprites use.
+    /// </summary>
+    internal static void Premultiply(Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Data == null) return;
+        byte* p = (byte*)image.Data;
+        int n = image.Width * image.Height;
+        for (int i = 0; i < n; i++) p[2 * i] = p[2 * i + 1];
     }
 
     /// <summary>

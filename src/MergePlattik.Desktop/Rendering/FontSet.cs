@@ -99,8 +99,26 @@ public sealed unsafe class FontSet : IDisposable
                 Raylib.UnloadFont(f);
             }
         Font d = Raylib.GetFontDefault();
+        PremultiplyBuiltIn(d);
         for (int i = 0; i < Sizes.Length; i++) fonts[i] = d;
         return fonts;
+    }
+
+    /// <summary>
+    /// The built-in font's texture is white with zero alpha around its letters, which the premultiplied blending
+    /// text is drawn with would add as a white glow: its grey is set to its alpha on the texture itself (twice is
+    /// the same as once, so both faces may fall back to it).
+    /// </summary>
+    private static void PremultiplyBuiltIn(Font builtIn)
+    {
+        if (builtIn.Texture.Id == 0) return;
+        Image image = Raylib.LoadImageFromTexture(builtIn.Texture);
+        if (image.Format == PixelFormat.UncompressedGrayAlpha && image.Data != null)
+        {
+            FontGlyphs.Premultiply(image);
+            Raylib.UpdateTexture(builtIn.Texture, image.Data);
+        }
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>Uploads every size not uploaded yet (main thread): called once the first frame has been shown.</summary>
@@ -147,11 +165,16 @@ public sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>The font to draw <paramref name="pixelSize"/>-pixel text with: the smallest loaded size at or above it.</summary>
-    public Font Pick(FontStyle style, float pixelSize)
+    public Font Pick(FontStyle style, float pixelSize) => Uploaded(style, SizeIndex(pixelSize));
+
+    /// <summary>The loaded pixel size <see cref="Pick"/> draws <paramref name="pixelSize"/>-pixel text with.</summary>
+    public static int SizeFor(float pixelSize) => Sizes[SizeIndex(pixelSize)];
+
+    private static int SizeIndex(float pixelSize)
     {
         for (int i = 0; i < Sizes.Length; i++)
-            if (Sizes[i] >= pixelSize) return Uploaded(style, i);
-        return Uploaded(style, Sizes.Length - 1);
+            if (Sizes[i] >= pixelSize) return i;
+        return Sizes.Length - 1;
     }
 
     /// <summary>The largest font of a style, for measuring only (its advances are the most exact).</summary>
@@ -163,11 +186,18 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Encodes part of a string as NUL-terminated UTF-8 into a reused buffer (no allocation once grown).</summary>
     public byte[] Utf8(string text, int start, int length)
     {
+        Utf8Span(text, start, length);
+        return _utf8;
+    }
+
+    /// <summary>As <see cref="Utf8"/>, the encoded bytes with their closing NUL; valid until the next call.</summary>
+    public ReadOnlySpan<byte> Utf8Span(string text, int start, int length)
+    {
         int need = Encoding.UTF8.GetMaxByteCount(length) + 1;
         if (_utf8.Length < need) _utf8 = new byte[Math.Max(need, _utf8.Length * 2)];
         int n = Encoding.UTF8.GetBytes(text, start, length, _utf8, 0);
         _utf8[n] = 0;
-        return _utf8;
+        return _utf8.AsSpan(0, n + 1);
     }
 
     public void Dispose()

@@ -8,9 +8,10 @@ namespace MergePlattik.Desktop.Rendering;
 
 /// <summary>
 /// Draws the canvas into the window through raylib's batch: every sprite and shape is a textured quad
-/// (or triangle fan) from the one atlas, so a frame is a handful of draw calls; only text switches to the
-/// font textures. Sprites are premultiplied; text is not, so the blend mode follows what is drawn.
-/// Shapes with rounded corners are nine pieces of an antialiased white disc.
+/// (or triangle fan) from the one atlas, so a frame is a handful of draw calls. Text is held back in a
+/// <see cref="TextQueue"/> until something is drawn over it, so the font textures are switched to a few
+/// times a frame rather than once per label. Sprites and font textures are both premultiplied, so one
+/// blend mode serves the whole frame. Shapes with rounded corners are nine pieces of an antialiased white disc.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
 {
@@ -20,11 +21,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     private readonly Vector2[] _fan = new Vector2[RadialFan.MaxPoints];
     private AtlasTexture? _atlas;
     private Letterbox _box = Letterbox.For(1080, 1920);
+    private readonly TextQueue _text;
     private int _clipDepth;
-    private bool _textMode;
+    private bool _clearPending, _opaquePrefix, _blendOff;
+    private EColor _clear;
+
+    /// <summary>
+    /// The most texels a window pixel may span for the backdrop to be drawn without blending: up to here the
+    /// level the nearest-mip filter takes is the full one (up to the square root of 2, with a margin), and from
+    /// one texel a pixel up, the texels sampled at its edges all lie inside it.
+    /// </summary>
+    private const float MaxOpaqueTexelsPerPixel = 1.35f;
     private string? _pendingShot;
 
-    public RaylibRenderer(FontSet fonts) => _fonts = fonts;
+    public RaylibRenderer(FontSet fonts)
+    {
+        _fonts = fonts;
+        _text = new TextQueue(Counts);
+    }
 
     /// <summary>Where the last frame put the canvas in the window; input maps the mouse through it.</summary>
     public Letterbox Box => _box;
@@ -44,6 +58,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     /// <summary>How long the last frame took from clearing the window to presenting it, in milliseconds (for --bench).</summary>
     public double LastDrawMilliseconds { get; private set; }
 
+    /// <summary>The batch switches the last frame made (for --bench-draw).</summary>
+    public BatchCounts Counts { get; } = new();
+
+    /// <summary>While set, every drawing step of a frame is also written here (for --bench-draw).</summary>
+    public DrawRecording? Recording { get; set; }
+
     private long _drawStarted;
 
     public void BeginFrame(EColor clear)
@@ -51,11 +71,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         _drawStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(clear));
+        // The frame usually starts with the opaque background over the canvas (and its copies over the bars), which
+        // makes clearing first wasted work: the clear waits for the first drawing that needs it. Until then opaque
+        // pictures are drawn without blending, which gives the same pixels for less work.
+        _clear = clear;
+        _clearPending = _opaquePrefix = _atlas is { BackdropOpaque: true };
+        _blendOff = false;
+        if (!_clearPending) Raylib.ClearBackground(ToRaylib(clear));
         Rlgl.DisableBackfaceCulling();
+        Counts.Reset();
         _clipDepth = 0;
-        _textMode = true;
-        SpriteMode();
+        Counts.Blend(BlendMode.AlphaPremultiply);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawBackdrop();
     }
 
@@ -74,6 +101,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         if (_box.OffsetX >= 1f)
         {
             int copies = (int)MathF.Ceiling(_box.OffsetX / w);
+            float density = g.Height / h;
+            if (SamplesInside(density, density) && OnPixelEdge(_box.OffsetX) && OnPixelEdge(w)) BlendOff();
+            else BeginBlended();
             Begin(DrawMode.Quads, 8 * copies);
             SetColor(dim);
             for (int i = 1; i <= copies; i++)
@@ -89,15 +119,52 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         float k = MathF.Max(sw / g.Width, sh / g.Height), cw = sw / k, ch = sh / k;
         float tx0 = g.X + (g.Width - cw) * 0.5f, ty0 = g.Y + (g.Height - ch) * 0.5f;
+        if (SamplesInside(1f / k, 1f / k))
+        {
+            // Opaque over the whole window: no clear is needed whatever comes next.
+            BlendOff();
+            _clearPending = false;
+        }
+        else BeginBlended();
         Begin(DrawMode.Quads, 4);
         SetColor(dim);
         ScreenQuad(0, 0, sw, sh, tx0 * iw, ty0 * ih, (tx0 + cw) * iw, (ty0 + ch) * ih);
         Rlgl.End();
     }
 
-    /// <summary>A quad in window pixels (top left x, y) with texture coordinates (0..1) from (u0, v0) top left to (u1, v1).</summary>
-    private static void ScreenQuad(float x, float y, float w, float h, float u0, float v0, float u1, float v1)
+    // A picture's edge between two pixels leaves its outer pixels' centres half a pixel inside; an edge across a
+    // pixel can leave a centre so close to it that filtering reaches past the picture.
+    private static bool OnPixelEdge(float x) => MathF.Abs(x - MathF.Round(x)) < 0.01f;
+
+    private bool SamplesInside(float texelsPerPixelX, float texelsPerPixelY) =>
+        _opaquePrefix && texelsPerPixelX >= 1f && texelsPerPixelY >= 1f && texelsPerPixelX < MaxOpaqueTexelsPerPixel && texelsPerPixelY < MaxOpaqueTexelsPerPixel;
+
+    private void BlendOff()
     {
+        if (_blendOff) return;
+        _blendOff = true;
+        Rlgl.DisableColorBlend();
+    }
+
+    /// <summary>
+    /// Called before anything that needs blending: the frame leaves its opaque start. A clear still owed is issued
+    /// now, which is in time: what the opaque start drew is still in the batch, drawn after it.
+    /// </summary>
+    private void BeginBlended()
+    {
+        _opaquePrefix = false;
+        ClearIfPending();
+        if (!_blendOff) return;
+        _blendOff = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Counts.Flush();
+    }
+
+    /// <summary>A quad in window pixels (top left x, y) with texture coordinates (0..1) from (u0, v0) top left to (u1, v1).</summary>
+    private void ScreenQuad(float x, float y, float w, float h, float u0, float v0, float u1, float v1)
+    {
+        Recording?.AddQuad(new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y), u0 * _atlas!.Width, v0 * _atlas.Height, u1 * _atlas.Width, v1 * _atlas.Height, _color);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(x, y);
         Rlgl.TexCoord2f(u0, v1);
@@ -108,9 +175,46 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Rlgl.Vertex2f(x + w, y);
     }
 
+    private void ClearIfPending()
+    {
+        if (!_clearPending) return;
+        _clearPending = false;
+        Raylib.ClearBackground(ToRaylib(_clear));
+    }
+
+    /// <summary>
+    /// Draws the background over the canvas without blending while the frame is still in its opaque start, when
+    /// that gives the same pixels: it is opaque, drawn opaque and upright, at a scale where every texel sampled lies
+    /// inside it (edges on pixel edges, one to 1.35 texels a pixel). Covering the whole canvas, it makes the clear
+    /// unneeded. False leaves it to the usual path.
+    /// </summary>
+    private bool DrawOpaqueBackdrop(Sprite sprite, in Matrix3x2 m, RectF rect, RectF uv, EColor tint)
+    {
+        if (!_opaquePrefix || _atlas?.Backdrop is not { } g || sprite.Region != g || tint.A < 1f || uv != new RectF(0, 0, 1, 1)) return false;
+        Vector2 p0 = _box.ToScreen(Vector2.Transform(new Vector2(rect.X, rect.YMax), m));
+        Vector2 p1 = _box.ToScreen(Vector2.Transform(new Vector2(rect.X, rect.Y), m));
+        Vector2 p3 = _box.ToScreen(Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m));
+        bool upright = MathF.Abs(p0.Y - p3.Y) < 0.01f && MathF.Abs(p0.X - p1.X) < 0.01f && p3.X > p0.X && p1.Y > p0.Y
+            && OnPixelEdge(p0.X) && OnPixelEdge(p0.Y) && OnPixelEdge(p3.X) && OnPixelEdge(p1.Y);
+        if (!upright || !SamplesInside(g.Width / (p3.X - p0.X), g.Height / (p1.Y - p0.Y))) return false;
+        BlendOff();
+        Begin(DrawMode.Quads, 4);
+        SetColor(tint);
+        Quad(m, rect.X, rect.Y, rect.XMax, rect.YMax, g.X, g.Y, g.XMax, g.YMax);
+        Rlgl.End();
+        RectF canvas = _box.ToScreen(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
+        // Pixels are drawn where their centres fall inside: the canvas's outer pixels count when their centres are covered.
+        if (p0.X <= MathF.Max(canvas.X, 0f) + 0.5f && p0.Y <= MathF.Max(canvas.Y, 0f) + 0.5f
+            && p3.X >= MathF.Min(canvas.XMax, Raylib.GetScreenWidth()) - 0.5f && p1.Y >= MathF.Min(canvas.YMax, Raylib.GetScreenHeight()) - 0.5f)
+            _clearPending = false;
+        return true;
+    }
+
     public void EndFrame()
     {
-        if (_clipDepth > 0) Raylib.EndScissorMode();
+        BeginBlended();
+        _text.Flush();
+        if (_clipDepth > 0) EndClip();
         _clipDepth = 0;
         if (_pendingShot is { } path)
         {
@@ -126,18 +230,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(_drawStarted).TotalMilliseconds;
     }
 
-    private void SpriteMode()
+    /// <summary>Draws the waiting text first when the atlas drawing about to cover <paramref name="rect"/> may overlap it.</summary>
+    private void BeforeAtlas(in Matrix3x2 m, RectF rect)
     {
-        if (!_textMode) return;
-        _textMode = false;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-    }
-
-    private void TextMode()
-    {
-        if (_textMode) return;
-        _textMode = true;
-        Raylib.BeginBlendMode(BlendMode.Alpha);
+        if (_text.Count == 0) return;
+        Vector2 a = _box.ToScreen(Vector2.Transform(new Vector2(rect.X, rect.Y), m));
+        Vector2 b = _box.ToScreen(Vector2.Transform(new Vector2(rect.XMax, rect.Y), m));
+        Vector2 c = _box.ToScreen(Vector2.Transform(new Vector2(rect.X, rect.YMax), m));
+        Vector2 d = _box.ToScreen(Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m));
+        // A pixel of margin for the filtering at the edges.
+        _text.BeforeDrawing(ScreenBox.Around(a, b, c, d).Grown(1f));
     }
 
     public void DrawSprite(Sprite sprite, in Matrix3x2 transform, RectF rect, EColor tint) =>
@@ -150,7 +252,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
             DrawRoundedRect(transform, rect, MathF.Min(rect.Width, rect.Height) * 0.15f, tint * new EColor(0.6f, 0.6f, 0.6f, 0.5f));
             return;
         }
-        SpriteMode();
+        if (DrawOpaqueBackdrop(sprite, transform, rect, uv, tint)) return;
+        BeginBlended();
+        BeforeAtlas(transform, rect);
         RectF g = sprite.Region;
         float tx0 = g.X + uv.X * g.Width, tx1 = g.X + uv.XMax * g.Width;
         float ty0 = g.Y + (1 - uv.YMax) * g.Height, ty1 = g.Y + (1 - uv.Y) * g.Height;
@@ -165,32 +269,38 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         if (_atlas == null || sprite.IsMissing || sprite.Region.Width <= 0) return;
         int n = RadialFan.Build(rect, fromDegrees, toDegrees, _fan);
         if (n < 2) return;
-        SpriteMode();
+        BeginBlended();
+        BeforeAtlas(transform, rect);
         RectF g = sprite.Region;
         Vector2 c0 = rect.Center;
         Begin(DrawMode.Triangles, (n - 1) * 3);
         SetColor(tint);
         for (int i = 0; i + 1 < n; i++)
         {
-            Vertex(transform, c0, rect, g);
-            Vertex(transform, _fan[i + 1], rect, g);
-            Vertex(transform, _fan[i], rect, g);
+            var (a, ua) = Vertex(transform, c0, rect, g);
+            var (b, ub) = Vertex(transform, _fan[i + 1], rect, g);
+            var (c, uc) = Vertex(transform, _fan[i], rect, g);
+            Recording?.AddTriangle(a, ua, b, ub, c, uc, _color);
         }
         Rlgl.End();
     }
 
-    private void Vertex(in Matrix3x2 m, Vector2 local, RectF rect, RectF g)
+    // Returns the window position and atlas pixel it drew, for the recording.
+    private (Vector2 At, Vector2 Texel) Vertex(in Matrix3x2 m, Vector2 local, RectF rect, RectF g)
     {
         float u = (local.X - rect.X) / rect.Width, v = (local.Y - rect.Y) / rect.Height;
-        Rlgl.TexCoord2f((g.X + u * g.Width) / _atlas!.Width, (g.Y + (1 - v) * g.Height) / _atlas.Height);
+        float tx = g.X + u * g.Width, ty = g.Y + (1 - v) * g.Height;
+        Rlgl.TexCoord2f(tx / _atlas!.Width, ty / _atlas.Height);
         Vector2 s = _box.ToScreen(Vector2.Transform(local, m));
         Rlgl.Vertex2f(s.X, s.Y);
+        return (s, new Vector2(tx, ty));
     }
 
     public void DrawRoundedRect(in Matrix3x2 transform, RectF rect, float radius, EColor color)
     {
         if (_atlas == null || rect.Width <= 0 || rect.Height <= 0) return;
-        SpriteMode();
+        BeginBlended();
+        BeforeAtlas(transform, rect);
         radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
         RectF w = _atlas.White;
         float wx = w.X + w.Width * 0.5f, wy = w.Y + w.Height * 0.5f;
@@ -230,13 +340,29 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Vector2 ay = new(transform.M21, transform.M22);
         float px = size * ay.Length() * _box.Scale;
         if (px < 1f) return;
-        TextMode();
+        BeginBlended();
         Font font = _fonts.Pick(style, px);
         Vector2 at = _box.ToScreen(Vector2.Transform(origin, transform));
         float degrees = -MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
-        byte[] utf8 = _fonts.Utf8(text, start, length);
+        ReadOnlySpan<byte> utf8 = _fonts.Utf8Span(text, start, length);
+        float spacing = _fonts.Spacing(style, px);
+        Recording?.AddText(text.Substring(start, length), style, px, spacing, at, degrees, ToRaylib(color));
+        Vector2 extent;
         fixed (byte* p = utf8)
-            Raylib.DrawTextPro(font, (sbyte*)p, at, Vector2.Zero, degrees, px, _fonts.Spacing(style, px), ToRaylib(color));
+            extent = Raylib.MeasureTextEx(font, (sbyte*)p, px, spacing);
+        _text.Add(font, utf8, at, degrees, px, spacing, Premultiplied(color), TextBox(at, degrees, extent, px));
+    }
+
+    /// <summary>
+    /// The window pixels a run may touch: its measured box, turned as raylib turns it about its top left, with a
+    /// margin for accents and tails that reach outside the line and for the filtering.
+    /// </summary>
+    private static ScreenBox TextBox(Vector2 at, float degrees, Vector2 extent, float px)
+    {
+        float pad = px * 0.3f + 2f;
+        float r = degrees * (MathF.PI / 180f), cos = MathF.Cos(r), sin = MathF.Sin(r);
+        Vector2 Turn(float x, float y) => new(at.X + x * cos - y * sin, at.Y + x * sin + y * cos);
+        return ScreenBox.Around(Turn(-pad, -pad), Turn(extent.X + pad, -pad), Turn(-pad, extent.Y + pad), Turn(extent.X + pad, extent.Y + pad));
     }
 
     public float MeasureWidth(string text, int start, int length, FontStyle style, float size)
@@ -249,6 +375,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
 
     public void PushClip(RectF canvasRect)
     {
+        BeginBlended();
         RectF r = _clipDepth > 0 ? _clips[_clipDepth - 1].Intersect(canvasRect) : canvasRect;
         if (_clipDepth < MaxClips) _clips[_clipDepth] = r;
         _clipDepth++;
@@ -259,8 +386,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     {
         if (_clipDepth == 0) return;
         _clipDepth--;
-        if (_clipDepth == 0) Raylib.EndScissorMode();
+        if (_clipDepth == 0) EndClip();
         else Scissor(_clips[Math.Min(_clipDepth, MaxClips) - 1]);
+    }
+
+    private void EndClip()
+    {
+        _text.Flush();
+        Counts.Clip();
+        Recording?.AddUnclip();
+        Raylib.EndScissorMode();
     }
 
     private void Scissor(RectF canvas)
@@ -268,6 +403,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         RectF s = _box.ToScreen(canvas);
         int x0 = (int)MathF.Floor(s.X), y0 = (int)MathF.Floor(s.Y);
         int x1 = (int)MathF.Ceiling(s.XMax), y1 = (int)MathF.Ceiling(s.YMax);
+        _text.Flush();
+        Counts.Clip();
+        Recording?.AddClip(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
@@ -275,33 +413,45 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     {
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.Begin((int)mode);
-        Rlgl.SetTexture(_atlas!.Texture.Id);
+        Counts.Texture(_atlas!.Texture.Id);
+        Rlgl.SetTexture(_atlas.Texture.Id);
     }
 
-    private static void SetColor(EColor c)
+    private Raylib_cs.Color _color;
+
+    private void SetColor(EColor c)
+    {
+        _color = Premultiplied(c);
+        Rlgl.Color4ub(_color.R, _color.G, _color.B, _color.A);
+    }
+
+    /// <summary>A colour premultiplied by its alpha, in bytes cut down as raylib cuts a float colour.</summary>
+    internal static Raylib_cs.Color Premultiplied(EColor c)
     {
         float a = Math.Clamp(c.A, 0f, 1f);
-        Rlgl.Color4f(c.R * a, c.G * a, c.B * a, a);
+        return new((byte)(Math.Clamp(c.R * a, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G * a, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B * a, 0f, 1f) * 255f), (byte)(a * 255f));
     }
 
     /// <summary>One quad from local (x0, y0)–(x1, y1), y up, textured from atlas pixels (tx0, ty0) top left to (tx1, ty1).</summary>
     private void Quad(in Matrix3x2 m, float x0, float y0, float x1, float y1, float tx0, float ty0, float tx1, float ty1)
     {
         float iw = 1f / _atlas!.Width, ih = 1f / _atlas.Height;
-        Corner(m, x0, y1, tx0 * iw, ty0 * ih);
-        Corner(m, x0, y0, tx0 * iw, ty1 * ih);
+        Vector2 p0 = Corner(m, x0, y1, tx0 * iw, ty0 * ih);
+        Vector2 p1 = Corner(m, x0, y0, tx0 * iw, ty1 * ih);
         Corner(m, x1, y0, tx1 * iw, ty1 * ih);
-        Corner(m, x1, y1, tx1 * iw, ty0 * ih);
+        Vector2 p3 = Corner(m, x1, y1, tx1 * iw, ty0 * ih);
+        Recording?.AddQuad(p0, p1, p3, tx0, ty0, tx1, ty1, _color);
     }
 
-    private void Corner(in Matrix3x2 m, float x, float y, float u, float v)
+    private Vector2 Corner(in Matrix3x2 m, float x, float y, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
         Vector2 s = _box.ToScreen(Vector2.Transform(new Vector2(x, y), m));
         Rlgl.Vertex2f(s.X, s.Y);
+        return s;
     }
 
-    private static Raylib_cs.Color ToRaylib(EColor c) => new(
+    internal static Raylib_cs.Color ToRaylib(EColor c) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
 }
