@@ -41,6 +41,8 @@ public sealed class PlayedSession
             _wait = _script.Current;
         }
         _headless.Step();
+        // The test sound device lists every sound ever played; the game's own allocation is what is measured.
+        _headless.Audio.Clear();
         Frames++;
     }
 

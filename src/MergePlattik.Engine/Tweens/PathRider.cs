@@ -35,6 +35,8 @@ public sealed class PathRider
         }
     }
 
+    internal bool Of(PathRidersTween tween) => ReferenceEquals(_tween, tween);
+
     /// <summary>Takes the rider off the path where it stands; it is not moved again.</summary>
     public void Leave()
     {

@@ -54,6 +54,26 @@ public sealed class PathRidersTween : Tween
         return rider;
     }
 
+    /// <summary>
+    /// Puts a rider that left this path back on it, <paramref name="seconds"/> of travel past its first point, as
+    /// <see cref="Join"/> would a new one with the same target, callback and turn (an object used again, such as a
+    /// plate that carries another dish, keeps its rider). False, and nothing done, for a rider still riding, one of
+    /// another path, or one whose object is gone.
+    /// </summary>
+    public bool Rejoin(PathRider rider, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(rider);
+        if (!rider.Left || !rider.Of(this) || rider.Target.Owner.IsDestroyed || !IsActive) return false;
+        _table ??= Manager.ClosedPathTable(_points, _type, _resolution);
+        rider.Left = false;
+        rider.TimeScale = 1f;
+        rider.JoinedFrame = Owner.Host.Time.FrameCount;
+        rider.Travelled = Math.Max(0, seconds);
+        _riders.Add(rider);
+        Place(rider);
+        return true;
+    }
+
     internal void Leave(PathRider rider) => _riders.Remove(rider);
 
     private protected override void Startup() => _table ??= Manager.ClosedPathTable(_points, _type, _resolution);

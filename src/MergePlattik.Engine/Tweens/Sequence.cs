@@ -19,6 +19,9 @@ public sealed class Sequence : Tween
 
     internal Sequence(TweenManager manager, SceneObject owner) : base(manager, owner, 0f) => Ease = Ease.Linear;
 
+    /// <summary>True once a tween was put in the sequence (callbacks and intervals alone leave it false).</summary>
+    internal bool HoldsTweens { get; private set; }
+
     /// <summary>Adds <paramref name="tween"/> at the current end of the sequence.</summary>
     public Sequence Append(Tween tween) => Insert((float)Duration, tween);
 
@@ -33,6 +36,7 @@ public sealed class Sequence : Tween
             throw new InvalidOperationException("A tween can be in one sequence only, once, and not inside itself; create a new tween instead.");
         at = Math.Max(0, at);
         tween.Parent = this;
+        HoldsTweens = true;
         AddItem(new Item(at, tween, null));
         _lastStart = at;
         Duration = (float)Math.Max(Duration, at + tween.Span);
@@ -113,6 +117,12 @@ public sealed class Sequence : Tween
     private protected override void Rewind()
     {
         RewindItems();
+        _previousTime = BeforeStart;
+        _previousLoop = -1;
+    }
+
+    private protected override void OnReplayed()
+    {
         _previousTime = BeforeStart;
         _previousLoop = -1;
     }

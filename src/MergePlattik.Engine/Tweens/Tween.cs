@@ -172,11 +172,12 @@ public abstract class Tween
     /// that completed or was killed comes back to life), it waits for its delay again, first advances on the next
     /// frame and reads its start values afresh on its first frame (a relative change counts from there). For
     /// effects that play the same animation over and over, so they need not make a new tween and new callbacks
-    /// each time. Ignored inside a sequence and once the owner is destroyed; a sequence cannot be replayed.
+    /// each time. Ignored inside a sequence and once the owner is destroyed. A sequence of callbacks and intervals
+    /// only (a repeating cycle of steps) replays from its start; one holding tweens cannot (its tweens died with it).
     /// </summary>
     public void Replay()
     {
-        if (this is Sequence) throw new InvalidOperationException("A sequence cannot be replayed; build it again.");
+        if (this is Sequence { HoldsTweens: true }) throw new InvalidOperationException("A sequence holding tweens cannot be replayed; build it again.");
         if (Parent != null || Owner.IsDestroyed || Owner.IsBeingDestroyed) return;
         IsActive = true;
         // A tween that died this frame is still on the manager's list until the frame's end.
@@ -188,6 +189,7 @@ public abstract class Tween
         _delayDone = Delay <= 0;
         _endReached = false;
         _playing = true;
+        OnReplayed();
     }
 
     /// <summary>Advances a top-level tween by one frame of <paramref name="delta"/> seconds of its clock.</summary>
@@ -252,6 +254,11 @@ public abstract class Tween
     private protected virtual void Rewind() => Apply(0f, 0);
 
     private protected virtual void OnDied()
+    {
+    }
+
+    /// <summary>Forgets what the last play reached; called by <see cref="Replay"/>.</summary>
+    private protected virtual void OnReplayed()
     {
     }
 

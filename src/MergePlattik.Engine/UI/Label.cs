@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using MergePlattik.Engine.Backends;
 
@@ -16,6 +17,9 @@ public sealed class Label : Graphic
     private readonly List<Piece> _pieces = new();
     private string _text = "";
     private string _plain = "";
+    // The text SetText writes into (see there), and the copy Text hands out of its current content.
+    private string? _written;
+    private string? _writtenCopy;
     private float _fontSize = 40;
     private FontStyle _style;
     private bool _richText = true;
@@ -30,7 +34,39 @@ public sealed class Label : Graphic
 
     public Label() => RaycastTarget = false;
 
-    public string Text { get => _text; set { value ??= ""; if (_text == value) return; _text = value; _dirty = true; } }
+    /// <summary>The text as written, tags included; read it while <see cref="SetText"/> wrote it and you get a copy.</summary>
+    public string Text
+    {
+        get => ReferenceEquals(_text, _written) ? _writtenCopy ??= new string(_written) : _text;
+        set
+        {
+            value ??= "";
+            if (_text == value) return;
+            _text = value;
+            _dirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Sets the text from characters, for a label that shows a figure changing all the time (a balance, a
+    /// countdown): the label writes them into a text of its own, made again only when the length changes, so
+    /// showing a new figure costs nothing. That text never leaves the label (<see cref="Text"/> hands out a copy);
+    /// the renderer and the measurer read it only during the call they get it in.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(_text)) return;
+        if (text.Length == 0)
+        {
+            Text = "";
+            return;
+        }
+        if (_written == null || _written.Length != text.Length) _written = new string('\0', text.Length);
+        text.CopyTo(MemoryMarshal.AsMemory(_written.AsMemory()).Span);
+        _writtenCopy = null;
+        _text = _written;
+        _dirty = true;
+    }
     public float FontSize { get => _fontSize; set { if (_fontSize == value) return; _fontSize = value; _dirty = true; } }
     public FontStyle Style { get => _style; set { if (_style == value) return; _style = value; _dirty = true; } }
     public bool RichTextEnabled { get => _richText; set { if (_richText == value) return; _richText = value; _dirty = true; } }
@@ -45,7 +81,7 @@ public sealed class Label : Graphic
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>The text without tags, as laid out.</summary>
-    public string PlainText { get { EnsureLayout(); return _plain; } }
+    public string PlainText { get { EnsureLayout(); return ReferenceEquals(_plain, _written) ? Text : _plain; } }
 
     /// <summary>Width of the widest line at the current layout.</summary>
     public float PreferredWidth { get { EnsureLayout(); float w = 0; foreach (var p in _pieces) w = MathF.Max(w, p.X + p.Width); return w; } }

@@ -34,6 +34,7 @@ public sealed class BeltController : Component
     private const int FreePlaceCandidates = 25;
 
     private readonly List<BeltProduct> _movingProductsOnBelt = new();
+    private readonly Stack<BeltProduct> _idlePlates = new();
     private readonly List<Product.SerializableData> _recordsBuffer = new();
     private readonly WaitForSecondsRealtime _counterWait = new(_speedBonusCounterUpdateTime);
     private ScheduleHandle? _speedBonusCountdown;
@@ -142,11 +143,26 @@ public sealed class BeltController : Component
         if (p > 1f) p -= 1f;
         if (_movingProductsOnBelt.Count > 0 && p == 0f) p = FreePlaceAtStart();
 
-        BeltProduct? plate = BeltProduct.CreateBeltProductFromDroppedProduct(beltProductTemplate, SceneObject, savedData);
+        BeltProduct? plate = null;
+        while (plate == null && _idlePlates.Count > 0)
+        {
+            BeltProduct kept = _idlePlates.Pop();
+            if (!kept.IsDestroyed && !kept.SceneObject.IsBeingDestroyed) plate = kept;
+        }
+        if (plate != null) plate.Reuse(savedData);
+        else plate = BeltProduct.CreateBeltProductFromDroppedProduct(beltProductTemplate, SceneObject, savedData);
         if (plate == null) return null;
         plate.Initialize(_pathPoints, p, _restaurant?.InitialBeltSpeed ?? 15f, _currentSpeedFactor, productRotatesOnBelt, animated);
         _movingProductsOnBelt.Add(plate);
         return plate;
+    }
+
+    /// <summary>A plate that left the belt is kept, hidden, for the next dish (see <see cref="BeltProduct.Reuse"/>).</summary>
+    internal void TakeBack(BeltProduct plate)
+    {
+        if (_movingProductsOnBelt.Contains(plate)) return;
+        plate.Retire();
+        _idlePlates.Push(plate);
     }
 
     /// <summary>
@@ -208,8 +224,9 @@ public sealed class BeltController : Component
             BeltProduct plate = _movingProductsOnBelt[i];
             if (!string.Equals(plate.ProductSerializedData.guid, guid, StringComparison.Ordinal)) continue;
             GSManager.Instance?.PlaySFX(sfxRemoveFromBelt, 0.2f);
-            plate.RemoveFromBelt(automaticRemove);
+            // Off the list first: a plate with no board product to fly to comes straight back to the belt's spares.
             _movingProductsOnBelt.RemoveAt(i);
+            plate.RemoveFromBelt(automaticRemove);
             RecalculateEarningsPerSecond();
             return true;
         }

@@ -16,6 +16,8 @@ public sealed class BeltPathMover : Component
     public const float SPEED_TO_DURATION_FACTOR = 100f;
 
     private PathRider? _ride;
+    private PathRider? _keptRide;
+    private float _keptLookAhead;
     private float _timeScaleFactor = 1f;
     private Action? _writePosition;
 
@@ -60,7 +62,14 @@ public sealed class BeltPathMover : Component
         _writePosition ??= WritePosition;
         // The plates share the belt (their parent) as the movement's owner: they ride while it lasts.
         PathRidersTween belt = Host.Tweens.SharedPathRiders(SceneObject.Parent ?? SceneObject, PathPoints, d);
-        _ride = belt.Join(Transform, d * NormalizedPosition, _writePosition, EnableRotation ? 0.01f : 0f);
+        float lookAhead = EnableRotation ? 0.01f : 0f;
+        // A plate used again for another dish gets back on with the rider it had.
+        if (_keptRide is { } kept && _keptLookAhead == lookAhead && belt.Rejoin(kept, d * NormalizedPosition)) _ride = kept;
+        else
+        {
+            _ride = _keptRide = belt.Join(Transform, d * NormalizedPosition, _writePosition, lookAhead);
+            _keptLookAhead = lookAhead;
+        }
         _ride.TimeScale = _timeScaleFactor;
         // The ride told the record before it was ours to read: tell it again now.
         WritePosition();

@@ -30,6 +30,13 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
     private Action? _enteredServiceZone;
     // The dish's appearing and served animations play on every lap, so they are replayed rather than made anew.
     private Tween? _dishAppears, _dishServed;
+    // A plate goes back to its belt when it leaves and comes back for a later dish, so its own animations are
+    // kept and replayed too.
+    private Tween? _pop, _punch, _fadeOut, _flyHome;
+    private Vector2 _flyFrom, _flyTo;
+    private Product? _flyTarget;
+    private Product.SerializableData? _flyRecord;
+    private bool _flyAutomatic;
     private bool _removing;
 
     // Whether the plate holds a dish now. Only a dish is served: a plate restarted just past the counter, or
@@ -63,6 +70,39 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
         plate.ProductSerializedData = savedData.Copy();
         o!.Name = plate.ProductData?.name ?? "BeltProduct";
         return plate;
+    }
+
+    /// <summary>
+    /// Makes a plate that left the belt ready for <paramref name="savedData"/>'s dish, as a plate just built from
+    /// the template would be: shown at its made scale and turn, transparent until placed, with nothing of its last
+    /// lap pending (its served callback, its fly home, its trail).
+    /// </summary>
+    internal void Reuse(Product.SerializableData savedData)
+    {
+        if (_enteredServiceZone != null) CancelInvoke(_enteredServiceZone);
+        Host.Tweens.KillAll(SceneObject);
+        if (productImage != null) Host.Tweens.KillAll(productImage.SceneObject);
+        PathMover.StopMoving();
+        _removing = false;
+        _carriesDish = false;
+        _flyTarget = null;
+        ProductSerializedData.CopyFrom(savedData);
+        SceneObject.Name = ProductData?.name ?? "BeltProduct";
+        Transform.LocalScale = Vector2.One;
+        Transform.Rotation = 0f;
+        _canvasGroup!.Alpha = 0f;
+        SceneObject.SetAsLastSibling();
+        SceneObject.SetActive(true);
+    }
+
+    /// <summary>Hides a plate that left the belt until its belt needs one again.</summary>
+    internal void Retire()
+    {
+        if (_enteredServiceZone != null) CancelInvoke(_enteredServiceZone);
+        PathMover.StopMoving();
+        trailParticles?.Clear();
+        _flyTarget = null;
+        SceneObject.SetActive(false);
     }
 
     protected override void Awake()
@@ -100,8 +140,11 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
 
         _canvasGroup!.Alpha = 1f;
         if (!animated) return;
-        SceneObject.DOScale(POPPING_SCALE, POPPING_DURATION / 2f).SetLoops(2, LoopType.Yoyo);
-        if (!enableRotation) SceneObject.DOPunchRotation(25f, 0.75f, 8, 1f);
+        if (_pop == null) _pop = SceneObject.DOScale(POPPING_SCALE, POPPING_DURATION / 2f).SetLoops(2, LoopType.Yoyo);
+        else _pop.Replay();
+        if (enableRotation) return;
+        if (_punch == null) _punch = SceneObject.DOPunchRotation(25f, 0.75f, 8, 1f);
+        else _punch.Replay();
     }
 
     /// <summary>Takes the plate off the belt: it fades and flies to its board product, then is destroyed.</summary>
@@ -111,18 +154,44 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
         _removing = true;
         PathMover.StopMoving();
         SetTrails(false);
-        if (_canvasGroup != null) _canvasGroup.DOFade(0f, REMOVING_DURATION).SetEase(Ease.InBack);
+        if (_canvasGroup != null)
+        {
+            if (_fadeOut == null) _fadeOut = _canvasGroup.DOFade(0f, REMOVING_DURATION).SetEase(Ease.InBack);
+            else _fadeOut.Replay();
+        }
         Product? boardProduct = FindBoardProduct();
         if (boardProduct == null)
         {
-            Host.Destroy(SceneObject);
+            Leave();
             return;
         }
-        SceneObject.DOMove(boardProduct.Transform.Position, REMOVING_DURATION).SetEase(Ease.InBack).OnComplete(() =>
-        {
-            if (!automaticRemove && !boardProduct.SceneObject.IsDestroyed) boardProduct.RemoveFromBelt();
-            Host.Destroy(SceneObject);
-        });
+        _flyTarget = boardProduct;
+        _flyRecord = boardProduct.SerializedData;
+        _flyAutomatic = automaticRemove;
+        _flyFrom = Transform.Position;
+        _flyTo = boardProduct.Transform.Position;
+        if (_flyHome == null)
+            _flyHome = Host.Tweens.DOValue(SceneObject, 0f, 1f, REMOVING_DURATION, FlyStep).SetEase(Ease.InBack).OnComplete(FlownHome);
+        else _flyHome.Replay();
+    }
+
+    private void FlyStep(float t) => Transform.Position = Vector2.Lerp(_flyFrom, _flyTo, t);
+
+    private void FlownHome()
+    {
+        Product? boardProduct = _flyTarget;
+        _flyTarget = null;
+        // The board keeps the objects of dishes that left it: only the same dish pops for its plate.
+        if (!_flyAutomatic && boardProduct != null && _flyRecord != null && boardProduct.Holds(_flyRecord)) boardProduct.RemoveFromBelt();
+        _flyRecord = null;
+        Leave();
+    }
+
+    // Back to the belt that keeps it for a later dish, or gone with a belt that is itself going.
+    private void Leave()
+    {
+        if (_beltController is { IsDestroyed: false } belt && !belt.SceneObject.IsBeingDestroyed && SceneObject.Parent == belt.SceneObject) belt.TakeBack(this);
+        else Host.Destroy(SceneObject);
     }
 
     /// <summary>Colours the trail after the dish's quality tier, keeping the trail's own transparency.</summary>

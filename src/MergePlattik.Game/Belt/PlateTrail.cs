@@ -38,6 +38,15 @@ public sealed class PlateTrail : Component
 
     public void Stop() => IsPlaying = false;
 
+    /// <summary>Stops and hides every puff at once (the plate left the belt and waits for another dish).</summary>
+    public void Clear()
+    {
+        Stop();
+        _sinceEmit = 0f;
+        for (int i = 0; i < PuffCount; i++)
+            if (_puffs[i] is { } p && !p.SceneObject.IsDestroyed) p.SceneObject.SetActive(false);
+    }
+
     protected override void Update()
     {
         float dt = Host.Time.DeltaTime;

@@ -4,6 +4,8 @@ using MergePlattik.Engine.Input;
 using MergePlattik.Engine.Physics;
 using MergePlattik.Engine.Tweens;
 
+using MergePlattik.Game.Foundation;
+
 namespace MergePlattik.Game.Belt;
 
 /// <summary>
@@ -88,6 +90,8 @@ public sealed class ServiceZone : Component, IPointerClickHandler
     }
 
     // A label that has finished waits, hidden, for the next service: most services find one, so they build nothing.
+    private readonly AmountTexts _amountTexts = new("+");
+
     private ServiceZoneEffect? TakeLabel()
     {
         while (_idleLabels.Count > 0)
@@ -102,6 +106,7 @@ public sealed class ServiceZone : Component, IPointerClickHandler
         SceneObject? o = Host.Templates.Instantiate(effectTemplate, effetcsContainer ?? SceneObject);
         if (o?.GetComponent<ServiceZoneEffect>() is not { } made) return null;
         made.Finished = _labelFinished ??= PutLabelAway;
+        made.Texts = _amountTexts;
         return made;
     }
 

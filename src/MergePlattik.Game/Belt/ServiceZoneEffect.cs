@@ -35,6 +35,9 @@ public sealed class ServiceZoneEffect : Component
     public Label? coinsLabel;
     public string sfxCoins = "coin";
 
+    /// <summary>The texts of amounts already shown, shared by a zone's labels: each label plays many different amounts.</summary>
+    public AmountTexts? Texts { get; set; }
+
     /// <summary>Called instead of destroying the label when it is done, by a zone that plays it again later.</summary>
     public Action<ServiceZoneEffect>? Finished { get; set; }
 
@@ -47,7 +50,7 @@ public sealed class ServiceZoneEffect : Component
             if (CoinsAmount != _shownAmount)
             {
                 _shownAmount = CoinsAmount;
-                _shownText = "+" + CoinsAmount.ToAlphanumericNotation();
+                _shownText = Texts?.For(CoinsAmount) ?? "+" + CoinsAmount.ToAlphanumericNotation();
             }
             coinsLabel.Text = _shownText;
             if (clicked)

@@ -31,7 +31,7 @@ public sealed class UICoinsController : Component
         if (coinsLabel != null)
         {
             coinsLabel.Transform.LocalScale = System.Numerics.Vector2.One;
-            coinsLabel.Text = (GDManager.Instance?.CurrentRestaurant?.Coins ?? 0).ToAlphanumericNotation();
+            coinsLabel.SetAlphanumericText(GDManager.Instance?.CurrentRestaurant?.Coins ?? 0);
         }
         if (!animated) return;
         OnCoinsAmountUpdated?.Invoke();
@@ -43,7 +43,7 @@ public sealed class UICoinsController : Component
     {
         if (coinsPerSecLabel == null) return;
         coinsPerSecLabel.Transform.LocalScale = System.Numerics.Vector2.One;
-        coinsPerSecLabel.Text = amount.ToAlphanumericNotation() + "/s";
+        coinsPerSecLabel.SetAlphanumericText(amount, "/s");
         if (animated) Pop(coinsPerSecLabel, ref _perSecondPop);
     }
 

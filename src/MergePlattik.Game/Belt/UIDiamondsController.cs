@@ -19,7 +19,7 @@ public sealed class UIDiamondsController : Component
         if (_diamondsLabel != null)
         {
             _diamondsLabel.Transform.LocalScale = System.Numerics.Vector2.One;
-            _diamondsLabel.Text = (GDManager.Instance?.diamonds ?? 0).ToAlphanumericNotation();
+            _diamondsLabel.SetAlphanumericText(GDManager.Instance?.diamonds ?? 0);
         }
         if (!animated) return;
         OnDiamondsAmountUpdated?.Invoke();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using MergePlattik.Engine;
 using MergePlattik.Engine.Scheduling;
@@ -22,7 +21,7 @@ public sealed class HelpingHand : Component
     private GameManager? _gameManager;
     private DateTime _startingTime;
     private readonly float _counterUpdateTime = 0.5f;
-    private WaitForSeconds? _counterWait;
+    private Action? _countStep;
     private ScheduleHandle _counter;
     private Action<Product>? _onDraggingBegun;
 
@@ -59,7 +58,8 @@ public sealed class HelpingHand : Component
         _startingTime = Host.Clock.Now;
         hand?.ResetHand();
         _counter.Cancel();
-        _counter = StartRoutine(Count());
+        // A repeating check rather than a routine: the count restarts on every drag, and a routine would be a new object each time.
+        _counter = InvokeRepeating(_countStep ??= CountStep, _counterUpdateTime, _counterUpdateTime);
     }
 
     /// <summary>Hides the hand and stops counting (a drag has begun).</summary>
@@ -69,10 +69,10 @@ public sealed class HelpingHand : Component
         _counter.Cancel();
     }
 
-    private IEnumerator Count()
+    private void CountStep()
     {
-        _counterWait ??= new WaitForSeconds(_counterUpdateTime);
-        while (Host.Clock.Now - _startingTime <= HELPING_HAND_TIMEOUT) yield return _counterWait;
+        if (Host.Clock.Now - _startingTime <= HELPING_HAND_TIMEOUT) return;
+        _counter.Cancel();
         AnimateHand();
     }
 

@@ -53,6 +53,12 @@ public sealed class MergeZone : Component
     };
 
     private readonly List<MergeSpot> _mergeSpots = new();
+
+    /// <summary>The faded copies dragged products leave on their spots.</summary>
+    public DragGhosts Ghosts { get; } = new();
+
+    /// <summary>The dish objects that left the board, kept for the next dishes.</summary>
+    public SpareDishes Dishes { get; } = new();
     private readonly List<MergeSpot> _candidates = new();
     private GameManager? _gameManager;
     private Tween? _fitTween;
@@ -214,6 +220,16 @@ public sealed class MergeZone : Component
             Product p = _productsBuffer[i];
             if (!p.IsDestroyed && !p.SceneObject.IsBeingDestroyed) p.FinishAnimations();
         }
+        _productsBuffer.Clear();
+    }
+
+    /// <summary>A product being dragged keeps every other product deaf to the pointer (one just opened switched itself on).</summary>
+    public void QuietProductsAroundDrag()
+    {
+        _productsBuffer.Clear();
+        Host.FindObjectsOfType(_productsBuffer);
+        for (int i = 0; i < _productsBuffer.Count; i++)
+            if (_productsBuffer[i].IsDragged) SetBlockRaycastsOnAllProductsExcept(false, _productsBuffer[i]);
         _productsBuffer.Clear();
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MergePlattik.Engine;
 using MergePlattik.Engine.Input;
 using MergePlattik.Engine.Tweens;
@@ -59,6 +60,20 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         /// <summary>The record of a belt twin: same identity, level, spot, draggable and boxed; nothing else.</summary>
         public SerializableData Copy() => new(guid, level, mergeSpotIndex, draggable, boxed, false);
 
+        /// <summary>Makes this record the twin of <paramref name="other"/>, as <see cref="Copy"/> would, for a plate used again.</summary>
+        public void CopyFrom(SerializableData other)
+        {
+            guid = other.guid;
+            level = other.level;
+            mergeSpotIndex = other.mergeSpotIndex;
+            draggable = other.draggable;
+            boxed = other.boxed;
+            isGoldBox = false;
+            normalizedPosition = 0;
+            unboxingRemainingTime = 0;
+            _productData = null;
+        }
+
         /// <summary>The restaurant's data for this level (clamped to its range), looked up once and kept.</summary>
         public ProductData? ProductData => _productData ??= GDManager.Instance?.CurrentRestaurant?.Data.GetProductDataForLevel(level);
 
@@ -108,7 +123,10 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     private ProductBox _box = null!;
     private ProductDrag _drag = null!;
     private ProductAnimations _animations = null!;
-    private string? _popScaleId;
+
+    private Product? _mergePartner;
+    private Action<Product, Product>? _onMerged;
+    private Action? _mergeShaken;
 
     public SerializableData SerializedData { get; private set; } = null!;
     public MergeZone MergeZone { get; private set; } = null!;
@@ -117,7 +135,6 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     public ProductData? Data => SerializedData.ProductData;
     public int MergeSpotIndex => SerializedData.mergeSpotIndex;
     public bool Boxed { get => SerializedData.boxed; set => SerializedData.boxed = value; }
-    public string AnimationID_PopScale => _popScaleId ??= "PopScale-" + SerializedData.guid;
 
     /// <summary>The one tween that moves the product on its spot: a fall, a glide, a fly-back or a shake; a new one replaces it.</summary>
     internal Tween? MoveTween { get; set; }
@@ -134,10 +151,6 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         imageHolder.SetActive(false);
     }
 
-    protected override void OnEnable() => OnProductUnboxed += Product_OnProductUnboxed;
-
-    protected override void OnDisable() => OnProductUnboxed -= Product_OnProductUnboxed;
-
     /// <summary>
     /// Makes the product object for a record under the spot the record names and adds the record to the saved
     /// list unless it is there already. <paramref name="isFromMergeZone"/> is true when the board re-creates a
@@ -148,8 +161,20 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         GameHost host = GameHost.Current;
         MergeZone zone = host.FindObjectOfType<MergeZone>()!;
         MergeSpot? spot = zone.GetMergeSpotWithIndex(savedData.mergeSpotIndex, false);
-        SceneObject o = host.Templates.Instantiate(template, spot?.SceneObject)!;
-        var product = o.GetComponent<Product>()!;
+        Product? product = zone.Dishes.Lend(host);
+        SceneObject o;
+        if (product != null)
+        {
+            o = product.SceneObject;
+            o.SetParent(spot?.SceneObject, false);
+            product.PrepareForReuse();
+            o.SetActive(true);
+        }
+        else
+        {
+            o = host.Templates.Instantiate(template, spot?.SceneObject)!;
+            product = o.GetComponent<Product>()!;
+        }
         product.SerializedData = savedData;
         product.MergeZone = zone;
         o.Name = savedData.ProductData?.name ?? $"Product {savedData.level}";
@@ -161,6 +186,13 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         OnNewProductCreated?.Invoke();
         return product;
     }
+
+    /// <summary>
+    /// True while this object is still on the board as the dish of <paramref name="record"/>: the board keeps the
+    /// objects of dishes that left it and uses them again, so an object held over time may have become another dish.
+    /// </summary>
+    public bool Holds(SerializableData record) =>
+        !IsDestroyed && !SceneObject.IsBeingDestroyed && SceneObject.ActiveSelf && ReferenceEquals(SerializedData, record);
 
     public void Initialize()
     {
@@ -202,10 +234,29 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         image.Color = hovered ? _hoveredColor : _unhoveredColor;
     }
 
-    private void Product_OnProductUnboxed()
+    /// <summary>
+    /// Makes a kept dish what the template makes: on its spot's centre at its made size and turn, opaque, not
+    /// hovered, its picture hidden until <see cref="Initialize"/>, with no animation, drag, box or merge of the
+    /// dish it was before left running.
+    /// </summary>
+    private void PrepareForReuse()
     {
-        // The opened product has just switched its own input on; a drag in progress keeps the others quiet.
-        if (IsDragged) MergeZone.SetBlockRaycastsOnAllProductsExcept(false, this);
+        Host.Tweens.KillAll(SceneObject);
+        Host.Tweens.KillAll(imageHolder);
+        Host.Tweens.KillAll(image.SceneObject);
+        MoveTween = null;
+        IsMerging = false;
+        _mergePartner = null;
+        _onMerged = null;
+        _box.Reset();
+        _drag.Reset();
+        Transform.AnchoredPosition = Vector2.Zero;
+        Transform.LocalScale = Vector2.One;
+        Transform.Rotation = 0f;
+        _canvasGroup.Alpha = 1f;
+        _canvasGroup.BlocksRaycasts = true;
+        image.Color = _unhoveredColor;
+        imageHolder.SetActive(false);
     }
 
     // ---- Boxes ----
@@ -218,11 +269,17 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
 
     public void AnimatePopScale() => _animations.AnimatePopScale();
 
+    /// <summary>Ends a pop under way at its end size.</summary>
+    internal void EndPop() => _animations.EndPop(true);
+
     /// <summary>A product made by a merge, bought, or just unboxed shows up and asks for its plate on the belt.</summary>
     public void AnimateAfterMergeAppearance(bool fromUnboxing)
     {
         _animations.AnimateAfterMergeAppearance();
-        if (fromUnboxing) OnProductUnboxed?.Invoke();
+        if (!fromUnboxing) return;
+        // The opened product has just switched its own input on; a drag in progress keeps the others quiet.
+        MergeZone.QuietProductsAroundDrag();
+        OnProductUnboxed?.Invoke();
     }
 
     /// <summary>A scheduled free product or gold box falls in from above the screen onto its spot.</summary>
@@ -244,7 +301,7 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     {
         _box.FinishOpening();
         if (MoveTween is { IsActive: true } move) move.Complete();
-        Host.Tweens.Kill(AnimationID_PopScale, true);
+        _animations.EndPop(true);
     }
 
     // ---- Life ----
@@ -254,8 +311,14 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         GDManager.Instance!.CurrentRestaurant!.mergezoneProducts.Remove(SerializedData);
         _box.StopCountdown();
         OnDraggingEnded?.Invoke();
-        SceneObject.SetActive(false);
-        Host.Destroy(SceneObject);
+        // Kept by the board for a later dish; nothing of this one may play on after it left.
+        Host.Tweens.KillAll(SceneObject);
+        _drag.Reset();
+        if (!MergeZone.Dishes.Keep(this, MergeZone))
+        {
+            SceneObject.SetActive(false);
+            Host.Destroy(SceneObject);
+        }
     }
 
     /// <summary>Thrown away (the trash can, the shop tutorial): the record, the twin and the object go.</summary>
@@ -309,9 +372,10 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
 
     /// <summary>
     /// Called on the product lying on the target spot: both leave the belt, shake apart and together, and are
-    /// deleted; then <paramref name="onMergeFinished"/> makes the product of the next level.
+    /// deleted; then <paramref name="onMergeFinished"/> gets the dragged and the target product (their records
+    /// still read as at the merge) and makes the product of the next level.
     /// </summary>
-    public void MergeDraggedProduct(Product draggedProduct, Action onMergeFinished)
+    public void MergeDraggedProduct(Product draggedProduct, Action<Product, Product> onMergeFinished)
     {
         OnShouldRemoveFromBelt?.Invoke(this, true);
         OnRemovedFromBelt?.Invoke();
@@ -329,13 +393,23 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         GSManager.Instance?.PlaySFX(sfxRevertPosition, 0.16f, 1.1f);
         GSManager.Instance?.PlaySFX(sfxRevertPosition, 0.16f, 1.1f, 0f, false, 0.15f);
 
+        // Kept on the target rather than captured, so a merge makes no callback of its own.
+        _mergePartner = draggedProduct;
+        _onMerged = onMergeFinished;
         draggedProduct.AnimatePreMerge(false, null);
-        AnimatePreMerge(true, () =>
-        {
-            draggedProduct.DeleteProduct();
-            DeleteProduct();
-            onMergeFinished();
-        });
+        AnimatePreMerge(true, _mergeShaken ??= FinishMerge);
+    }
+
+    private void FinishMerge()
+    {
+        Product? dragged = _mergePartner;
+        Action<Product, Product>? merged = _onMerged;
+        _mergePartner = null;
+        _onMerged = null;
+        if (dragged == null || merged == null) return;
+        dragged.DeleteProduct();
+        DeleteProduct();
+        merged(dragged, this);
     }
 
     /// <summary>The shake before a merge: sideways and back; the two products move in opposite directions.</summary>

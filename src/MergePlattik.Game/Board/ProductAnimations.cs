@@ -11,7 +11,19 @@ namespace MergePlattik.Game.Board;
 /// </summary>
 internal sealed class ProductAnimations(Product product)
 {
-    private Tween? _pop;
+    // Each kind of movement is made once per object and replayed: the board uses its dish objects again and again.
+    private Tween? _pop, _fall;
+    private readonly Tween?[] _shakes = new Tween?[2];
+    private Action? _afterShake;
+
+    private void Landed() => product.EnableForDragging(true);
+
+    private void ShakeEnded()
+    {
+        Action? after = _afterShake;
+        _afterShake = null;
+        after?.Invoke();
+    }
 
     private GameHost Host => product.Host;
     private SceneObject SceneObject => product.SceneObject;
@@ -19,11 +31,14 @@ internal sealed class ProductAnimations(Product product)
 
     public void AnimatePopScale()
     {
-        Host.Tweens.Kill(product.AnimationID_PopScale);
+        _pop?.Kill();
         Transform.LocalScale = Vector2.One;
-        if (_pop == null) _pop = SceneObject.DOScale(Product.POPPING_SCALE, Product.POPPING_DURATION / 2).SetLoops(2, LoopType.Yoyo).SetId(product.AnimationID_PopScale);
+        if (_pop == null) _pop = SceneObject.DOScale(Product.POPPING_SCALE, Product.POPPING_DURATION / 2).SetLoops(2, LoopType.Yoyo);
         else _pop.Replay();
     }
+
+    /// <summary>Stops the pop, at its end when <paramref name="complete"/>.</summary>
+    public void EndPop(bool complete) => _pop?.Kill(complete);
 
     /// <summary>A product made by a merge, bought, or just unboxed shows up and asks for its plate on the belt.</summary>
     public void AnimateAfterMergeAppearance()
@@ -51,7 +66,9 @@ internal sealed class ProductAnimations(Product product)
         Vector2 above = new(Transform.Position.X, top + (Transform.Position.Y - rect.Y));
         Transform.Position = above;
         product.MoveTween?.Kill();
-        product.MoveTween = SceneObject.DOAnchorPos(Vector2.Zero, Product.DROPDOWN_DURATION).SetEase(Ease.OutBounce).OnComplete(() => product.EnableForDragging(true));
+        if (_fall == null) _fall = SceneObject.DOAnchorPos(Vector2.Zero, Product.DROPDOWN_DURATION).SetEase(Ease.OutBounce).OnComplete(Landed);
+        else _fall.Replay();
+        product.MoveTween = _fall;
     }
 
     /// <summary>The shake before a merge: sideways and back; the two products move in opposite directions.</summary>
@@ -61,7 +78,10 @@ internal sealed class ProductAnimations(Product product)
         product.MoveTween?.Kill();
         Transform.AnchoredPosition = Vector2.Zero;
         float x = oppositeDirection ? -Product.PRE_MERGE_DISTANCE : Product.PRE_MERGE_DISTANCE;
-        product.MoveTween = SceneObject.DOAnchorPos(new Vector2(x, 0), Product.PRE_MERGE_DURATION).SetEase(Ease.OutSine).SetLoops(2, LoopType.Yoyo);
-        if (onAnimationFinished != null) product.MoveTween.OnComplete(onAnimationFinished);
+        int side = oppositeDirection ? 1 : 0;
+        _afterShake = onAnimationFinished;
+        if (_shakes[side] is { } shake) shake.Replay();
+        else _shakes[side] = SceneObject.DOAnchorPos(new Vector2(x, 0), Product.PRE_MERGE_DURATION).SetEase(Ease.OutSine).SetLoops(2, LoopType.Yoyo).OnComplete(ShakeEnded);
+        product.MoveTween = _shakes[side];
     }
 }

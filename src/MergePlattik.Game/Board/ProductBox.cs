@@ -32,6 +32,13 @@ internal sealed class ProductBox(Product product)
 
     public void StopCountdown() => _unboxingCountdownRunning = false;
 
+    /// <summary>Back to no box, as made: the level shows and nothing counts down or opens.</summary>
+    public void Reset()
+    {
+        _unboxingCountdownRunning = false;
+        _levelHolder?.SetActive(true);
+    }
+
     /// <summary>An opening under way ends now, so the record says opened before the board is rebuilt.</summary>
     public void FinishOpening()
     {
@@ -62,7 +69,9 @@ internal sealed class ProductBox(Product product)
         if (!product.Boxed || _unboxPunch is { IsActive: true }) return;
         product.EnableForDragging(false);
         GSManager.Instance?.PlaySFX(product.sfxUnboxing, 1f);
-        _unboxPunch = product.SceneObject.DOPunchRotation(25f, 0.75f, 8, 1f).OnComplete(FinishUnboxing);
+        // Kept and replayed: a dish object is used again for many dishes, boxed ones among them.
+        if (_unboxPunch == null) _unboxPunch = product.SceneObject.DOPunchRotation(25f, 0.75f, 8, 1f).OnComplete(FinishUnboxing);
+        else _unboxPunch.Replay();
     }
 
     private void FinishUnboxing()

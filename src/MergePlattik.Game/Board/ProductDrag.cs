@@ -31,6 +31,13 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
     private Vector2 _dragBaseScale = Vector2.One;
     private SceneObject? _ghostImage;
     private Tween? _liftTween;
+    // The fly-back, its shrink and the glide onto a spot are made once per object and replayed.
+    private Tween? _flyBack, _shrink, _glide;
+    private Vector2 _flyFrom, _flyTo, _shrinkTo;
+
+    private void Landed() => product.EnableForDragging(true);
+
+    private void FlyBackStep(float t) => Transform.Position = Vector2.Lerp(_flyFrom, _flyTo, t);
 
     private GameHost Host => product.Host;
     private SceneObject SceneObject => product.SceneObject;
@@ -42,6 +49,17 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
 
     /// <summary>True while the pointer drags this product.</summary>
     public bool IsDragged => _lastPointerData != null;
+
+    /// <summary>Forgets every drag of the dish this product was before it was kept for another.</summary>
+    public void Reset()
+    {
+        DestroyGhostObject();
+        _startingParent = null;
+        _lastPointerData = null;
+        _liftTween = null;
+        _dragTarget = Vector2.Zero;
+        _dragBaseScale = Vector2.One;
+    }
 
     /// <summary>Eases the dragged product towards the pointer and its lifted size, on real time.</summary>
     public void FollowPointer()
@@ -63,7 +81,7 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
             e.CancelDrag();
             return false;
         }
-        Host.Tweens.Kill(product.AnimationID_PopScale, true);
+        product.EndPop();
         // A product still gliding onto its spot (after a swap) belongs on the spot's centre: a fly-back returns there.
         if (product.MoveTween is { IsActive: true })
         {
@@ -103,7 +121,7 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
         _lastPointerData = null;
         if (product.Boxed || product.IsMerging) return false;
         if (_canvasRect != null && SceneObject.Parent == _canvasRect) ResetPosition(true);
-        Host.Tweens.Kill(product.AnimationID_PopScale, true);
+        product.EndPop();
         return true;
     }
 
@@ -114,7 +132,7 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
         _lastPointerData.CancelDrag();
         _lastPointerData = null;
         ResetPosition(false);
-        Host.Tweens.Kill(product.AnimationID_PopScale, true);
+        product.EndPop();
         return true;
     }
 
@@ -145,20 +163,7 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
     public void CreateGhostImage()
     {
         DestroyGhostObject();
-        RectF rect = product.imageHolder.Transform.WorldRect;
-        SceneObject ghost = Host.CreateObject(SceneObject.Name + " (Ghost)", _canvasRect);
-        ghost.Transform.SetAnchors(Scenes.UiFactory.Center, Scenes.UiFactory.Center, Scenes.UiFactory.Center);
-        ghost.Transform.SizeDelta = rect.Size;
-        ghost.Transform.Position = rect.Center;
-        var group = ghost.AddComponent<CanvasGroup>();
-        group.Alpha = Product.ON_BELT_OPACITY;
-        group.Interactable = false;
-        group.BlocksRaycasts = false;
-        var copy = ghost.AddComponent<Image>();
-        copy.Sprite = product.image.Sprite;
-        copy.PreserveAspect = true;
-        copy.RaycastTarget = false;
-        _ghostImage = ghost;
+        _ghostImage = MergeZone.Ghosts.Lend(product, _canvasRect);
     }
 
     public void DestroyGhostImage()
@@ -173,7 +178,7 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
     public void DestroyGhostObject()
     {
         if (_ghostImage == null) return;
-        Host.Destroy(_ghostImage);
+        MergeZone.Ghosts.Return(_ghostImage);
         _ghostImage = null;
     }
 
@@ -185,10 +190,21 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
         if (animated)
         {
             GSManager.Instance?.PlaySFX(product.sfxRevertPosition, Product.VOLUME_REVERT);
-            product.MoveTween = SceneObject.DOMove(_startingPosition, Product.BACKING_DURATION)
-                .SetEase(Ease.OutElastic, ELASTIC_AMPLITUDE, ELASTIC_PERIOD)
-                .OnComplete(FinishReset);
-            _liftTween = SceneObject.DOScale(_dragBaseScale, Product.BACKING_DURATION).SetEase(Ease.OutQuad);
+            _flyFrom = Transform.Position;
+            _flyTo = _startingPosition;
+            if (_flyBack == null)
+                _flyBack = Host.Tweens.DOValue(SceneObject, 0f, 1f, Product.BACKING_DURATION, FlyBackStep)
+                    .SetEase(Ease.OutElastic, ELASTIC_AMPLITUDE, ELASTIC_PERIOD)
+                    .OnComplete(FinishReset);
+            else _flyBack.Replay();
+            product.MoveTween = _flyBack;
+            if (_shrink == null || _shrinkTo != _dragBaseScale)
+            {
+                _shrink = SceneObject.DOScale(_dragBaseScale, Product.BACKING_DURATION).SetEase(Ease.OutQuad);
+                _shrinkTo = _dragBaseScale;
+            }
+            else _shrink.Replay();
+            _liftTween = _shrink;
             return;
         }
         bool lifted = _startingParent != null;
@@ -217,9 +233,12 @@ internal sealed class ProductDrag(Product product, SceneObject? canvasRect)
         SceneObject.SetParent(spot.SceneObject, true);
         product.SerializedData.mergeSpotIndex = spot.Index;
         product.MoveTween?.Kill();
-        product.MoveTween = SceneObject.DOAnchorPos(Vector2.Zero, Product.BACKING_DURATION)
-            .SetEase(Ease.OutElastic, ELASTIC_AMPLITUDE, ELASTIC_PERIOD)
-            .OnComplete(() => product.EnableForDragging(true));
+        if (_glide == null)
+            _glide = SceneObject.DOAnchorPos(Vector2.Zero, Product.BACKING_DURATION)
+                .SetEase(Ease.OutElastic, ELASTIC_AMPLITUDE, ELASTIC_PERIOD)
+                .OnComplete(Landed);
+        else _glide.Replay();
+        product.MoveTween = _glide;
         product.AnimatePopScale();
         DestroyGhostImage();
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MergePlattik.Engine;
+using MergePlattik.Engine.UI;
 
 namespace MergePlattik.Game.Foundation;
 
@@ -30,17 +31,54 @@ public static class MyExtensions
     /// </summary>
     public static string ToAlphanumericNotation(this double value)
     {
-        if (double.IsNaN(value) || value < 1) return "0";
-        if (value < 1000) return Math.Round(value, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[NotationLength];
+        return new string(text[..value.WriteAlphanumericNotation(text)]);
+    }
+
+    /// <summary>The longest text <see cref="WriteAlphanumericNotation"/> writes, with room to spare.</summary>
+    public const int NotationLength = 32;
+
+    /// <summary>Writes <see cref="ToAlphanumericNotation"/>'s text into <paramref name="destination"/> and returns its length.</summary>
+    public static int WriteAlphanumericNotation(this double value, Span<char> destination)
+    {
+        int n;
+        if (double.IsNaN(value) || value < 1)
+        {
+            destination[0] = '0';
+            return 1;
+        }
+        if (value < 1000)
+        {
+            Math.Round(value, MidpointRounding.ToEven).TryFormat(destination, out n, "0", CultureInfo.InvariantCulture);
+            return n;
+        }
         if (double.IsPositiveInfinity(value)) value = double.MaxValue;
 
         double v = value / 1000;
         int k = (int)(Math.Log(v) / Ln1000);
-        string suffix = k < 5
-            ? notationUnits[k]
-            : new string([(char)(notationCharA + (k - 5) / 26), (char)(notationCharA + (k - 5) % 26)]);
         double shown = Math.Truncate(v / Math.Pow(1000, k) * 1000);
-        return shown.ToString("#,0", notationCulture) + suffix;
+        shown.TryFormat(destination, out n, "#,0", notationCulture);
+        if (k < 5)
+        {
+            string suffix = notationUnits[k];
+            suffix.CopyTo(destination[n..]);
+            return n + suffix.Length;
+        }
+        destination[n] = (char)(notationCharA + (k - 5) / 26);
+        destination[n + 1] = (char)(notationCharA + (k - 5) % 26);
+        return n + 2;
+    }
+
+    /// <summary>
+    /// Shows an amount in the short notation, followed by <paramref name="suffix"/>, on a label whose figure
+    /// changes all the time (a balance, a rate): the label rewrites its own text, so a new figure makes no new one.
+    /// </summary>
+    public static void SetAlphanumericText(this Label label, double amount, ReadOnlySpan<char> suffix = default)
+    {
+        Span<char> text = stackalloc char[NotationLength + 16];
+        int n = amount.WriteAlphanumericNotation(text);
+        suffix.CopyTo(text[n..]);
+        label.SetText(text[..(n + suffix.Length)]);
     }
 
     /// <summary>Adds the item unless the list already holds it.</summary>

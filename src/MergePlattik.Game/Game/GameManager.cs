@@ -257,11 +257,16 @@ public sealed class GameManager : Component
     /// <summary>The experience flies to the level display; the bar (and a level-up) follows when it arrives.</summary>
     public void OnMergeNewProductCreated(Product newProduct)
     {
-        XpParticle.Fly(this, particleEffectsParent, newProduct.Transform.Position, Scene.XpTarget(), XP_PARTICLE_DURATION, () =>
-        {
-            Scene.RefreshLevelDisplay();
-            RefreshInstantPurchase();
-        });
+        _xpStars.Fly(this, particleEffectsParent, newProduct.Transform.Position, Scene.XpTarget(), XP_PARTICLE_DURATION, _xpArrived ??= XpArrived);
+    }
+
+    private readonly XpParticle _xpStars = new();
+    private Action? _xpArrived;
+
+    private void XpArrived()
+    {
+        Scene.RefreshLevelDisplay();
+        RefreshInstantPurchase();
     }
 
     // ---- Level-ups ----

@@ -25,11 +25,14 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
             game.Host.Log.Info($"Can't merge, there is no product level {m} for this restaurant");
             return;
         }
-        int fromSpot = draggedProduct.MergeSpotIndex;
-        int toSpot = staticProduct.MergeSpotIndex;
-        ProductData? fromData = draggedProduct.Data;
-        staticProduct.MergeDraggedProduct(draggedProduct, () => OnMergeCompleted(m, fromSpot, toSpot, fromData));
+        staticProduct.MergeDraggedProduct(draggedProduct, _merged ??= OnMerged);
     }
+
+    private Action<Product, Product>? _merged;
+
+    // The pair's records still say what they were: the level, the spots and the dish that merged.
+    private void OnMerged(Product dragged, Product target) =>
+        OnMergeCompleted(dragged.SerializedData.level + 1, dragged.MergeSpotIndex, target.MergeSpotIndex, dragged.Data);
 
     /// <summary>
     /// The pair has become one dish. Only now is the merge counted (a quit in the middle of the shake keeps both
@@ -67,6 +70,7 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
             else if (state == TutorialManager.State.Step_1_07_BoxClicked) TutorialProgress.Change(TutorialManager.State.Step_1_08_BigMerge2Shown, true);
         }
         Product product = CreateMergedProduct(level, toSpot);
+        Product.SerializableData record = product.SerializedData;
         double coins = MergeRewardCoins(level);
         double diamonds = MergeRewardDiamonds(level);
         Action payRewards = game.Rewards.Promise(coins, diamonds, LedgerCause.NewDishReward, "level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -81,9 +85,7 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
             onClosed: () =>
             {
                 // A level-up may have rebuilt the board under the popup; the record then has a new object.
-                Product? shown = product.IsDestroyed || product.SceneObject.IsBeingDestroyed
-                    ? game.mergeZone.GetProductWithGuid(product.SerializedData.guid)
-                    : product;
+                Product? shown = product.Holds(record) ? product : game.mergeZone.GetProductWithGuid(record.guid);
                 if (shown != null)
                 {
                     shown.AnimateAfterMergeAppearance(false);

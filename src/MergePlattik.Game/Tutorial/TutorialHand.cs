@@ -44,13 +44,19 @@ public sealed class TutorialHand : Component
     private Sequence? _animatingSequence;
     private Action? _animateCircleClick;
 
+    // Each cycle plays the same steps again: one cycle per hand type and one tween per step, made the first time
+    // and replayed after that, so a hand that shows again and again makes nothing new.
+    private readonly Sequence?[] _cycles = new Sequence?[2];
+    private Tween? _fadeIn, _fadeOut, _press, _lift, _move, _rippleFade, _rippleGrow;
+    private Vector2 _moveFrom, _moveTo;
+
     public HandType TheHandType { get; set; } = HandType.Static;
 
     /// <summary>True while the loop runs.</summary>
-    public bool IsAnimating => _animatingSequence is { IsActive: true };
+    public bool IsAnimating => _animatingSequence is { IsPlaying: true };
 
     /// <summary>The length of one cycle of the running loop, 0 when none runs.</summary>
-    public float CycleDuration => _animatingSequence is { IsActive: true } s ? s.Duration : 0f;
+    public float CycleDuration => _animatingSequence is { IsPlaying: true } s ? s.Duration : 0f;
 
     protected override void Awake()
     {
@@ -66,8 +72,7 @@ public sealed class TutorialHand : Component
     /// <summary>Stops everything and hides the hand and the ripple.</summary>
     public void ResetHand()
     {
-        _animatingSequence?.Kill();
-        _animatingSequence = null;
+        StopCycle();
         if (hand != null)
         {
             Host.Tweens.KillAll(hand.SceneObject);
@@ -89,42 +94,59 @@ public sealed class TutorialHand : Component
         _circleRect.SizeDelta = new Vector2(5, 5);
         circle.Color = Color.White.WithAlpha(0.9f);
         circle.SceneObject.SetActive(true);
-        circle.DOFade(0f, RippleDuration).SetEase(Ease.Linear);
-        _circleRect.DOSizeDelta(_finalCircleSize, RippleDuration).SetEase(Ease.OutSine);
+        if (_rippleFade == null) _rippleFade = circle.DOFade(0f, RippleDuration).SetEase(Ease.Linear);
+        else _rippleFade.Replay();
+        if (_rippleGrow == null) _rippleGrow = _circleRect.DOSizeDelta(_finalCircleSize, RippleDuration).SetEase(Ease.OutSine);
+        else _rippleGrow.Replay();
     }
 
     /// <summary>Starts the loop for <see cref="TheHandType"/>.</summary>
     public void AnimateHand()
     {
         if (hand == null || startPosition == null) return;
+        StopCycle();
+        if (TheHandType == HandType.Static)
+        {
+            PlaceAtStart();
+            FadeIn();
+        }
+        int kind = TheHandType == HandType.Static ? 0 : 1;
+        if (_cycles[kind] is { } kept && !kept.Owner.IsDestroyed && !kept.Owner.IsBeingDestroyed)
+        {
+            kept.Replay();
+            _animatingSequence = kept;
+            return;
+        }
+        Sequence cycle = Host.Tweens.Sequence(SceneObject);
+        if (TheHandType == HandType.Static)
+        {
+            cycle.AppendCallback(Press)
+                .AppendInterval(HAND_PRESS_DURATION)
+                .AppendCallback(Lift)
+                .AppendInterval(HAND_LIFT_DURATION)
+                .AppendInterval(HAND_HOLD_DURATION);
+        }
+        else
+        {
+            cycle.AppendCallback(StartMovingCycle)
+                .AppendInterval(HAND_PRESS_DURATION)
+                .AppendInterval(HAND_HOLD_DURATION)
+                .AppendCallback(MoveToEnd)
+                .AppendInterval(HAND_MOVE_DURATION)
+                .AppendInterval(HAND_HOLD_DURATION)
+                .AppendCallback(LiftAndFadeOut)
+                .AppendInterval(HAND_LIFT_DURATION);
+        }
+        cycle.SetLoops(-1, LoopType.Restart);
+        _cycles[kind] = cycle;
+        _animatingSequence = cycle;
+    }
+
+    // A stopped cycle is killed, not forgotten: the next show replays it.
+    private void StopCycle()
+    {
         _animatingSequence?.Kill();
         _animatingSequence = null;
-        switch (TheHandType)
-        {
-            case HandType.Static:
-                PlaceAtStart();
-                hand.DOFade(1f, FadeDuration);
-                _animatingSequence = Host.Tweens.Sequence(SceneObject);
-                _animatingSequence.AppendCallback(Press)
-                    .AppendInterval(HAND_PRESS_DURATION)
-                    .AppendCallback(Lift)
-                    .AppendInterval(HAND_LIFT_DURATION)
-                    .AppendInterval(HAND_HOLD_DURATION);
-                _animatingSequence.SetLoops(-1, LoopType.Restart);
-                break;
-            case HandType.Moving:
-                _animatingSequence = Host.Tweens.Sequence(SceneObject);
-                _animatingSequence.AppendCallback(StartMovingCycle)
-                    .AppendInterval(HAND_PRESS_DURATION)
-                    .AppendInterval(HAND_HOLD_DURATION)
-                    .AppendCallback(MoveToEnd)
-                    .AppendInterval(HAND_MOVE_DURATION)
-                    .AppendInterval(HAND_HOLD_DURATION)
-                    .AppendCallback(LiftAndFadeOut)
-                    .AppendInterval(HAND_LIFT_DURATION);
-                _animatingSequence.SetLoops(-1, LoopType.Restart);
-                break;
-        }
     }
 
     private void PlaceAtStart()
@@ -137,25 +159,46 @@ public sealed class TutorialHand : Component
         hand.SceneObject.SetActive(true);
     }
 
-    private void Press() => hand!.Transform.DOScale(1f, HAND_PRESS_DURATION).SetEase(Ease.InSine).OnComplete(_animateCircleClick!);
+    private void FadeIn()
+    {
+        if (_fadeIn == null) _fadeIn = hand!.DOFade(1f, FadeDuration);
+        else _fadeIn.Replay();
+    }
 
-    private void Lift() => hand!.Transform.DOScale(HAND_UP_SCALE, HAND_LIFT_DURATION).SetEase(Ease.OutSine);
+    private void Press()
+    {
+        if (_press == null) _press = hand!.Transform.DOScale(1f, HAND_PRESS_DURATION).SetEase(Ease.InSine).OnComplete(_animateCircleClick!);
+        else _press.Replay();
+    }
+
+    private void Lift()
+    {
+        if (_lift == null) _lift = hand!.Transform.DOScale(HAND_UP_SCALE, HAND_LIFT_DURATION).SetEase(Ease.OutSine);
+        else _lift.Replay();
+    }
 
     private void StartMovingCycle()
     {
         PlaceAtStart();
-        hand!.DOFade(1f, FadeDuration);
+        FadeIn();
         Press();
     }
 
     private void MoveToEnd()
     {
-        if (endPosition != null) hand!.Transform.DOMove(endPosition.Transform.Position, HAND_MOVE_DURATION).SetEase(Ease.InOutSine);
+        if (endPosition == null) return;
+        _moveFrom = hand!.Transform.Position;
+        _moveTo = endPosition.Transform.Position;
+        if (_move == null) _move = Host.Tweens.DOValue(hand.SceneObject, 0f, 1f, HAND_MOVE_DURATION, MoveStep).SetEase(Ease.InOutSine);
+        else _move.Replay();
     }
+
+    private void MoveStep(float t) => hand!.Transform.Position = Vector2.Lerp(_moveFrom, _moveTo, t);
 
     private void LiftAndFadeOut()
     {
-        hand!.DOFade(0f, FadeDuration).SetDelay(FadeDuration).SetEase(Ease.Linear);
+        if (_fadeOut == null) _fadeOut = hand!.DOFade(0f, FadeDuration).SetDelay(FadeDuration).SetEase(Ease.Linear);
+        else _fadeOut.Replay();
         Lift();
     }
 }

@@ -99,4 +99,30 @@ public class PathRidersTests
         Assert.False(stay.IsActive);
         Assert.NotSame(riders, host.Tweens.SharedPathRiders(host.CreateObject("belt"), Square, 4f));
     }
+
+    [Theory]
+    [InlineData(0.4f, 2.5f)]
+    [InlineData(3.1f, 0.25f)]
+    public void A_rider_that_left_and_rejoined_rides_as_a_new_one_joined_then(float leftAfter, float startSeconds)
+    {
+        var f = new TweenFixture();
+        PathRidersTween riders = f.Host.Tweens.SharedPathRiders(f.Object, Square, 4f);
+        SceneObject kept = f.Host.CreateObject("kept"), fresh = f.Host.CreateObject("fresh");
+        int keptMoves = 0;
+        PathRider ride = riders.Join(kept.Transform, 0f, () => keptMoves++);
+        ride.TimeScale = 3f;
+        f.Headless.Advance(leftAfter);
+        ride.Leave();
+        Assert.False(riders.Rejoin(riders.Join(f.Host.CreateObject("riding").Transform, 0f), 1f));
+
+        Assert.True(riders.Rejoin(ride, startSeconds));
+        PathRider other = riders.Join(fresh.Transform, startSeconds);
+        Assert.False(riders.Rejoin(ride, 0f));
+        keptMoves = 0;
+        f.Step(45);
+        TweenFixture.AssertNear(fresh.Transform.Position, kept.Transform.Position, 1e-3f);
+        Assert.Equal(other.ElapsedInLoop, ride.ElapsedInLoop, 1e-4f);
+        Assert.Equal(45, keptMoves);
+        Assert.True(ride.IsActive);
+    }
 }

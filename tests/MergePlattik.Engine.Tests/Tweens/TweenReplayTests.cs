@@ -73,4 +73,39 @@ public class TweenReplayTests
         Assert.False(t.IsActive);
         Assert.Equal(0, f.Host.Tweens.ActiveCount);
     }
+
+    [Theory]
+    [InlineData(20)]  // stopped in its first loop, between its two steps
+    [InlineData(100)] // stopped in its third loop
+    public void A_cycle_of_steps_replays_from_its_first_step_after_a_kill(int framesBefore)
+    {
+        var f = new TweenFixture();
+        // Steps at 0 and 0.5 s of a 1 s cycle that loops forever, as a hint that repeats does.
+        Sequence cycle = f.Host.Tweens.Sequence(f.Object);
+        cycle.AppendCallback(f.Note("press")).AppendInterval(0.5f).AppendCallback(f.Note("lift")).AppendInterval(0.5f);
+        cycle.SetLoops(-1, LoopType.Restart);
+        f.Step(framesBefore);
+        cycle.Kill();
+        f.Step(10);
+        f.Log.Clear();
+
+        cycle.Replay();
+        Assert.Empty(f.Log);
+        f.Step();
+        Assert.Equal(["press"], f.Log);
+        f.Step(30);
+        Assert.Equal(["press", "lift"], f.Log);
+        f.Step(30);
+        Assert.Equal(["press", "lift", "press"], f.Log);
+        Assert.True(cycle.IsPlaying);
+    }
+
+    [Fact]
+    public void A_sequence_holding_tweens_cannot_be_replayed()
+    {
+        var f = new TweenFixture();
+        Sequence s = f.Host.Tweens.Sequence(f.Object).Append(f.Object.DOAnchorPos(new Vector2(10, 0), 0.5f));
+        f.Step(40);
+        Assert.Throws<InvalidOperationException>(s.Replay);
+    }
 }

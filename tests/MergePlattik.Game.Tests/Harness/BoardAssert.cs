@@ -19,6 +19,6 @@ public static class BoardAssert
             if (!record.boxed) Assert.True(record.draggable);
         }
         var root = h.Host.FindWithTag(Scenes.GameSceneBuilder.RootCanvasTag)!;
-        Assert.DoesNotContain(root.Children, c => c.Name.EndsWith(" (Ghost)", StringComparison.Ordinal) && !c.IsBeingDestroyed);
+        Assert.DoesNotContain(root.Children, c => c.Name.EndsWith(DragGhosts.NameSuffix, StringComparison.Ordinal) && c.ActiveSelf && !c.IsBeingDestroyed);
     }
 }
