@@ -36,8 +36,9 @@ public sealed class BalanceTargetsTests
         { "diamonds from play", Runs.Greedy(diamonds: 30), false },
         { "the casual player", Runs.Greedy(), null },
         { "the casual player", Runs.Make("casual", 48, 5, Enumerable.Range(1, 9).Select(i => i * 200.0).ToArray(), null, null, 5, 1), true },   // dish 10 at 30 h
-        { "the casual player", Runs.Make("casual", 48, 5, Enumerable.Range(1, 9).Select(i => i * 100.0).ToArray(), null, null, 5, 1), false },  // at 15 h
-        { "the casual player", Runs.Make("casual", 48, 5, [100, 200], null, null, 5, 1), false },  // never
+        { "the casual player", Runs.Make("casual", 48, 5, Enumerable.Range(1, 9).Select(i => i * 100.0).ToArray(), null, null, 5, 1), true },   // at 15 h: early is fine
+        { "the casual player", Runs.Make("casual", 48, 5, Enumerable.Range(1, 9).Select(i => i * 320.0).ToArray(), null, null, 5, 1), true },   // at 48 h
+        { "the casual player", Runs.Make("casual", 48, 5, [100, 200], null, null, 5, 1), false },  // never: stalled
         { "the casual player", Runs.Make("casual", 24, 5, [100, 200], null, null, 5, 1), null },
         { "first merge", Runs.Make("casual", 48, 5, [100], null, null, 5, 1), null },
     };

@@ -1,4 +1,6 @@
 using MergePlattik.Game.Bonuses;
+using MergePlattik.Game.Missions;
+using MergePlattik.Game.State;
 using MergePlattik.Simulator.Output;
 using MergePlattik.Simulator.Players;
 
@@ -26,6 +28,36 @@ public sealed class PlayedRunTests
         Assert.Equal(Enumerable.Range(2, dishes.Count), dishes.Select(e => e.Level));
         foreach (RunEvent e in dishes) Assert.Equal((table[e.Level].Coins, table[e.Level].Diamonds), (e.RewardCoins, e.RewardDiamonds));
         Assert.All(run.Samples, s => Assert.InRange(s.BoardFill, 0, 1));
+        // The login quest is finished from the start, and claimed by taps through the missions popup.
+        Assert.True(run.DiamondsBySource!.GetValueOrDefault(MissionsManager.MissionReward.Name) >= 1);
+    }
+
+    [Fact]
+    public void A_casual_player_claims_what_finished_as_the_game_opens_and_takes_no_offer_but_the_offline_video()
+    {
+        using var sim = new Simulation(5);
+        // The causes of every ledger entry, one list per opening of the game.
+        var sessions = new List<List<string>>();
+        void Listen()
+        {
+            var causes = new List<string>();
+            sessions.Add(causes);
+            Ledger.Current!.Posted += e => causes.Add(e.Cause.Name);
+        }
+        Listen();
+        sim.BetweenActions = _ => { if (sim.Game.Runs > sessions.Count) Listen(); };
+
+        new SessionsPlayer("casual", TimeSpan.FromMinutes(3), TimeSpan.FromHours(2)).Play(sim, 2 + 3 / 60.0);
+
+        Assert.Equal(2, sessions.Count);
+        string missions = MissionsManager.MissionReward.Name;
+        // The first opening claims the login quest and leaves what it finishes later for the next opening.
+        Assert.Single(sessions[0], c => c == missions);
+        Assert.Contains(missions, sessions[1]);
+        Assert.Contains(OfflineManager.OfflineEarnings.Name, sessions[1]);
+        // No offer was bought or taken: no warps, lifetime payouts or diamonds from the flying token.
+        string[] offers = ["bonus price", WarpBonusController.Payout.Name, LifetimeOutcomeBonusController.Payout.Name, InstantDiamondsBonusController.Payout.Name];
+        Assert.DoesNotContain(sessions.SelectMany(c => c), offers.Contains);
     }
 
     [Fact]

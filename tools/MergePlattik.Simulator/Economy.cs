@@ -57,7 +57,7 @@ public static class Economy
         List<TargetResult> targets = BalanceTargets.Check(runs, SpeedOfferDiamonds());
         List<SummaryRow> rows = Summary.Rows(runs);
         string title = $"{o.Player} player, {runs.Count} seeds from {o.FirstSeed}, {o.Hours:0.##} game hours each";
-        File.WriteAllText(Path.Combine(o.Out, $"{o.Player}-summary.md"), Summary.Markdown(title, rows, targets));
+        File.WriteAllText(Path.Combine(o.Out, $"{o.Player}-summary.md"), Summary.Markdown(title, rows, targets, runs));
         List<string> plots = Plots.Write(o.Out, o.Player, runs);
         return (targets, rows, plots);
     }

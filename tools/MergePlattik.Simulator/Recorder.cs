@@ -34,6 +34,9 @@ public sealed class Recorder
     /// <summary>Diamonds credited by play (not bought, not refunded), in total.</summary>
     public double DiamondsEarned { get; private set; }
 
+    /// <summary>The same diamonds by the cause the ledger gave them.</summary>
+    public Dictionary<string, double> DiamondsBySource { get; } = new();
+
     public double Elapsed => _game == null ? 0 : (_game.Clock.Now - _start).TotalSeconds;
 
     /// <summary>Called as each run of the game starts (the first and after every restart).</summary>
@@ -51,7 +54,11 @@ public sealed class Recorder
 
     private void OnPosted(LedgerEntry e)
     {
-        if (e.Amount > 0 && e.Currency == Currency.Diamonds && e.Cause != LedgerCause.Refund) DiamondsEarned += e.Amount;
+        if (e.Amount > 0 && e.Currency == Currency.Diamonds && e.Cause != LedgerCause.Refund)
+        {
+            DiamondsEarned += e.Amount;
+            DiamondsBySource[e.Cause.Name] = DiamondsBySource.GetValueOrDefault(e.Cause.Name) + e.Amount;
+        }
         EventKind? kind = e.Cause == LedgerCause.NewDishReward ? EventKind.NewDish : e.Cause == LedgerCause.LevelUpReward ? EventKind.PlayerLevel : null;
         if (kind == null || LevelIn(e.About) is not { } level) return;
         var key = (kind.Value, level);

@@ -2,8 +2,10 @@ namespace MergePlattik.Simulator;
 
 /// <summary>What one player did in one seed's run.</summary>
 /// <param name="TopDish">The highest dish the game has: once it is made there is no new dish to wait for.</param>
+/// <param name="DiamondsBySource">The diamonds of <paramref name="DiamondsEarned"/> by what paid them (missions, rewards, bonuses).</param>
 public sealed record RunResult(string Player, int Seed, double Hours, IReadOnlyList<Sample> Samples, IReadOnlyList<RunEvent> Events,
-    double FirstMergeSeconds, IReadOnlyList<Wait> Waits, double DiamondsEarned, int TopDish = int.MaxValue)
+    double FirstMergeSeconds, IReadOnlyList<Wait> Waits, double DiamondsEarned, int TopDish = int.MaxValue,
+    IReadOnlyDictionary<string, double>? DiamondsBySource = null)
 {
     /// <summary>Minutes from the start to the first time the dish of <paramref name="level"/> was made, or NaN.</summary>
     public double MinuteOf(EventKind kind, int level)

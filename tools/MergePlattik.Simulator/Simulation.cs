@@ -4,8 +4,8 @@ using MergePlattik.Simulator.Players;
 namespace MergePlattik.Simulator;
 
 /// <summary>
-/// One seed's game, played headless through the real scene: the game, the hands that play it, the greedy
-/// choices every player makes while it is open, and the recorder. Closing and reopening the game (the time
+/// One seed's game, played headless through the real scene: the game, the hands that play it, the player's
+/// choices while it is open, and the recorder. Closing and reopening the game (the time
 /// away passes on the clock at once) is how the casual and idle players spend their days.
 /// </summary>
 public sealed class Simulation : IDisposable
@@ -23,7 +23,8 @@ public sealed class Simulation : IDisposable
     public HeadlessGame Game { get; }
     public PlayerHands Hands { get; }
     public Recorder Recorder { get; }
-    public GreedyBrain Brain { get; }
+    /// <summary>The player's choices while the game is open; the greedy ones unless the player brings its own.</summary>
+    public IBrain Brain { get; set; }
 
     /// <summary>Game seconds since the run began, the time away included.</summary>
     public double Elapsed => Recorder.Elapsed;
@@ -31,7 +32,7 @@ public sealed class Simulation : IDisposable
     /// <summary>Called between the player's actions with the elapsed game seconds (for progress and checks).</summary>
     public Action<double>? BetweenActions { get; set; }
 
-    /// <summary>Plays with the greedy choices until <paramref name="until"/> game seconds have passed since the start.</summary>
+    /// <summary>Plays with the brain's choices until <paramref name="until"/> game seconds have passed since the start.</summary>
     public void PlayUntil(double until)
     {
         while (Elapsed < until)
@@ -51,11 +52,12 @@ public sealed class Simulation : IDisposable
         Game.Restart(away: away, developmentBuild: developmentBuild);
         Recorder.Attach(Game);
         Recorder.Observe();
+        Brain.Opened();
     }
 
     public RunResult Result(string player, int seed, double hours) =>
         new(player, seed, hours, Recorder.Samples, Recorder.Events, Recorder.FirstMergeAt, Recorder.Stretches, Recorder.DiamondsEarned,
-            Game.Restaurant.Data.MaxProductLevel);
+            Game.Restaurant.Data.MaxProductLevel, new Dictionary<string, double>(Recorder.DiamondsBySource));
 
     public void Dispose() => Game.Dispose();
 }

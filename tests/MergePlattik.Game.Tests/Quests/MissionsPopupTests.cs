@@ -72,6 +72,7 @@ public sealed class MissionsPopupTests
         Complete(f, "Achievement_Level02_3");
         Complete(f, "Achievement_Level02_10");
         double coins = f.H.Restaurant.Coins;
+        double first = f.Model("Achievement_Level02_3").MissionData!.rewardAmount, second = f.Model("Achievement_Level02_10").MissionData!.rewardAmount;
         var popup = f.OpenPopup();
         MissionsRow row = MissionsFixture.Row(popup, "Achievement_Level02_3");
         Assert.True(row.claimButton!.ActiveSelf);
@@ -79,13 +80,13 @@ public sealed class MissionsPopupTests
         TapClaim(f, popup, row);
         Assert.Same(row, MissionsFixture.Row(popup, "Achievement_Level02_10"));
         f.H.Advance(2f);
-        Assert.Equal(coins + 600, f.H.Restaurant.Coins, 6);
+        Assert.Equal(coins + first, f.H.Restaurant.Coins, 6);
 
         TapClaim(f, popup, row);
         f.H.Advance(2f);
         Assert.False(row.SceneObject.ActiveSelf);
         Assert.DoesNotContain(popup.Rows, r => r == row);
-        Assert.Equal(coins + 600 + 2500, f.H.Restaurant.Coins, 6);
+        Assert.Equal(coins + first + second, f.H.Restaurant.Coins, 6);
         Assert.True(f.Model("Achievement_Level02_10").claimed);
     }
 

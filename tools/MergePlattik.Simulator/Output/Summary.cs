@@ -31,10 +31,11 @@ public static class Summary
         return rows;
     }
 
-    public static string Markdown(string title, IReadOnlyList<SummaryRow> rows, IReadOnlyList<TargetResult> targets)
+    public static string Markdown(string title, IReadOnlyList<SummaryRow> rows, IReadOnlyList<TargetResult> targets, IReadOnlyList<RunResult>? runs = null)
     {
         var b = new StringBuilder($"# {title}\n\n## Balance targets\n\n| Target | Measured | Result |\n| --- | --- | --- |\n");
         foreach (TargetResult t in targets) b.Append($"| {t.Target} | {t.Measured} | {t.Verdict} |\n");
+        if (runs != null) AppendDiamondSources(b, runs);
         foreach (EventKind kind in new[] { EventKind.NewDish, EventKind.PlayerLevel })
         {
             b.Append(kind == EventKind.NewDish ? "\n## New dishes\n\n| Dish |" : "\n## Player levels\n\n| Level |")
@@ -43,6 +44,19 @@ public static class Summary
                 b.Append($"| {r.Level} | {r.Reached} of {r.Runs} | {Time(r.MedianMinute)} | {Time(r.LowMinute)} – {Time(r.HighMinute)} | {Coins(r.MedianRewardCoins)} | {Minutes(r.MedianRewardMinutes)} |\n");
         }
         return b.ToString();
+    }
+
+    /// <summary>Where the diamonds came from: the median seed's diamonds an hour from each source.</summary>
+    private static void AppendDiamondSources(StringBuilder b, IReadOnlyList<RunResult> runs)
+    {
+        var sources = runs.SelectMany(r => r.DiamondsBySource?.Keys ?? Enumerable.Empty<string>()).Distinct().Order(StringComparer.Ordinal).ToList();
+        if (sources.Count == 0) return;
+        b.Append("\n## Diamonds earned by play\n\n| Source | Median an hour | 10%–90% |\n| --- | --- | --- |\n");
+        foreach (string source in sources)
+        {
+            var perHour = runs.Select(r => r.DiamondsBySource?.GetValueOrDefault(source) / r.Hours ?? 0).ToList();
+            b.Append(CultureInfo.InvariantCulture, $"| {source} | {Stats.Median(perHour):0.0} | {Stats.Quantile(perHour, 0.1):0.0} – {Stats.Quantile(perHour, 0.9):0.0} |\n");
+        }
     }
 
     /// <summary>A time of day in the run as hours and minutes (or minutes and seconds early on).</summary>

@@ -10,25 +10,24 @@ namespace MergePlattik.Simulator.Players;
 
 /// <summary>
 /// The choices of a player who wants the next dish as soon as possible: closes every popup taking what it offers,
-/// merges every pair (the highest first), opens boxes, buys the best dish the quick-buy button offers, takes the
-/// shop's free dish, throws the lowest dish away when the board is full and something better is affordable, and
-/// taps the counter now and then. When none of that is possible it waits, and the wait is counted.
+/// claims every finished mission, merges every pair (the highest first), opens boxes, buys the best dish the quick-buy
+/// button offers, takes the shop's free dish, throws the lowest dish away when the board is full and something better
+/// is affordable, and taps the counter now and then. When none of that is possible it waits, and the wait is counted.
 /// </summary>
-public sealed class GreedyBrain(PlayerHands hands, Recorder recorder)
+public sealed class GreedyBrain(PlayerHands hands, Recorder recorder) : IBrain
 {
-    /// <summary>How long a finger takes between two actions.</summary>
-    public const float ReactionSeconds = 0.25f;
     public const float CounterTapEverySeconds = 15f;
     public const float ShopLookEverySeconds = 120f;
 
     private double _nextCounterTap;
     private double _nextShopLook;
-    private readonly List<(int From, int To, int Level)> _pairs = new();
+    private readonly PlayerMoves _moves = new(hands, recorder);
 
     private HeadlessGame Game => hands.Game;
-    private double Now => Game.Clock.Now.Ticks / (double)TimeSpan.TicksPerSecond;
+    private double Now => _moves.Now;
 
-    /// <summary>One decision and its action.</summary>
+    public void Opened() { }
+
     public void Step()
     {
         if (Now >= _nextCounterTap)
@@ -36,18 +35,10 @@ public sealed class GreedyBrain(PlayerHands hands, Recorder recorder)
             _nextCounterTap = Now + CounterTapEverySeconds;
             hands.TapServiceCounter();
         }
-        recorder.BeforeAction();
-        bool acted = ClosePopup() || TakeFlyingToken() || TakeSpeedOffer() || MergeAPair() || OpenABox() || Buy() || TakeFreeShopDish() || MakeRoom();
-        if (acted)
-        {
-            recorder.Acted();
-            Game.Headless.Advance(ReactionSeconds);
-        }
-        else
-        {
-            Game.Headless.Advance(1f);
-            recorder.Waited(1f);
-        }
+        _moves.BeginStep();
+        bool acted = _moves.ClaimAMission() || ClosePopup() || TakeFlyingToken() || TakeSpeedOffer() || _moves.MergeAPair() || _moves.OpenABox() || _moves.Buy()
+            || TakeFreeShopDish() || _moves.MakeRoom();
+        _moves.EndStep(acted);
     }
 
     private bool ClosePopup()
@@ -81,49 +72,6 @@ public sealed class GreedyBrain(PlayerHands hands, Recorder recorder)
         return true;
     }
 
-    private bool MergeAPair()
-    {
-        var records = Game.Restaurant.mergezoneProducts;
-        int max = Game.Restaurant.Data.MaxProductLevel;
-        _pairs.Clear();
-        for (int i = 0; i < records.Count; i++)
-        {
-            Product.SerializableData a = records[i];
-            if (a.boxed || !a.draggable || a.level >= max) continue;
-            for (int j = i + 1; j < records.Count; j++)
-            {
-                Product.SerializableData b = records[j];
-                if (!b.boxed && b.draggable && b.level == a.level) _pairs.Add((a.mergeSpotIndex, b.mergeSpotIndex, a.level));
-            }
-        }
-        if (_pairs.Count == 0) return false;
-        var best = _pairs[0];
-        foreach (var p in _pairs)
-            if (p.Level > best.Level) best = p;
-        hands.DragSpotOnto(best.From, best.To);
-        return true;
-    }
-
-    private bool OpenABox()
-    {
-        foreach (Product.SerializableData r in Game.Restaurant.mergezoneProducts)
-        {
-            if (!r.boxed) continue;
-            hands.TapSpot(r.mergeSpotIndex);
-            return true;
-        }
-        return false;
-    }
-
-    private bool Buy()
-    {
-        if (Game.Zone.GetNumberOfAvailableSpots() == 0) return false;
-        InstantPurchase quickBuy = Game.Headless.Find<InstantPurchase>();
-        if (!quickBuy.IsAffordable) return false;
-        hands.TapQuickBuy();
-        return true;
-    }
-
     /// <summary>The free dish for a video, when the shop offers one and there is room for it.</summary>
     private bool TakeFreeShopDish()
     {
@@ -141,19 +89,5 @@ public sealed class GreedyBrain(PlayerHands hands, Recorder recorder)
             break;
         }
         return true; // the shop is closed as an open popup in the next step
-    }
-
-    /// <summary>On a full board with no pair, the lowest dish goes when the quick-buy button offers a better one.</summary>
-    private bool MakeRoom()
-    {
-        if (Game.Zone.GetNumberOfAvailableSpots() > 0) return false;
-        InstantPurchase quickBuy = Game.Headless.Find<InstantPurchase>();
-        if (!quickBuy.IsAffordable) return false;
-        Product.SerializableData? lowest = null;
-        foreach (Product.SerializableData r in Game.Restaurant.mergezoneProducts)
-            if (!r.boxed && r.draggable && (lowest == null || r.level < lowest.level)) lowest = r;
-        if (lowest == null || lowest.level >= quickBuy.CurrentProductLevel) return false;
-        hands.DragIntoTrash(lowest.mergeSpotIndex);
-        return true;
     }
 }

@@ -1,9 +1,9 @@
 namespace MergePlattik.Simulator.Players;
 
 /// <summary>
-/// Opens the game for <paramref name="session"/> once every <paramref name="every"/>, plays it greedily, closes
-/// it, and comes back for what it earned meanwhile: ten minutes every two hours for the casual player, five
-/// minutes twice a day for the idle one.
+/// Opens the game for <paramref name="session"/> once every <paramref name="every"/>, plays it as a casual player
+/// does (<see cref="CasualBrain"/>), closes it, and comes back for what it earned meanwhile: ten minutes every two
+/// hours for the casual player, five minutes twice a day for the idle one.
 /// </summary>
 public sealed class SessionsPlayer(string name, TimeSpan session, TimeSpan every) : Player
 {
@@ -12,6 +12,8 @@ public sealed class SessionsPlayer(string name, TimeSpan session, TimeSpan every
     public override void Play(Simulation sim, double hours)
     {
         double end = hours * 3600;
+        sim.Brain = new CasualBrain(sim.Hands, sim.Recorder);
+        sim.Brain.Opened();
         while (sim.Elapsed < end)
         {
             double opened = sim.Elapsed;
