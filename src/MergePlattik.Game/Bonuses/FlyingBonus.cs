@@ -21,6 +21,9 @@ public sealed class FlyingBonus : Component, IPointerDownHandler
     /// <summary>The part that bobs and wobbles; the token's picture is on it.</summary>
     public RectTransform? body;
 
+    /// <summary>The name of the token's picture under its body.</summary>
+    public const string PictureName = "Image";
+
     private Image? _image;
 
     public Type BonusType { get; set; }
@@ -41,7 +44,8 @@ public sealed class FlyingBonus : Component, IPointerDownHandler
 
     protected override void Awake()
     {
-        _image = body?.Owner.GetComponent<Image>() ?? GetComponentInChildren<Image>();
+        // The picture is the body's "Image" child: the glow behind it is an image too, and comes first.
+        _image = body?.Owner.GetComponent<Image>() ?? body?.Owner.FindDeep(PictureName)?.GetComponent<Image>() ?? GetComponentInChildren<Image>();
         if (body != null) (_bodyPosition, _bodyRotation) = (body.AnchoredPosition, body.Rotation);
         _scale = Transform.LocalScale;
         if (_image != null) _alpha = _image.Alpha;

@@ -1,3 +1,4 @@
+using MergePlattik.Engine.UI;
 using MergePlattik.Game.Bonuses;
 using MergePlattik.Game.Platform;
 using MergePlattik.Game.Scenes;
@@ -47,6 +48,9 @@ public sealed class FlyingBonusTests
         {
             FlyingBonus token = WaitForToken(h, 62) ?? throw new InvalidOperationException("no token came");
             kinds.Add(token.BonusType);
+            // Each kind shows its own picture, in front of a glow that stays a glow.
+            Assert.Equal(token.BonusType == FlyingBonus.Type.Rare ? "token_rare" : "token_regular", token.TokenImage?.Sprite?.Name);
+            Assert.Equal("ui_glow", token.body!.Owner.FindDeep("Glow")?.GetComponent<Image>()?.Sprite?.Name);
             // It crosses the strip and leaves by itself, faster when rare.
             h.Advance(token.BonusType == FlyingBonus.Type.Rare ? 7f : 10f);
             Assert.Null(Controller(h).CurrentToken);
