@@ -45,6 +45,8 @@ public sealed class GameHost
     private readonly List<SceneObject> _toDestroy = new();
     private readonly List<Component> _componentsToDestroy = new();
     private readonly List<SceneObject> _constructed = new();
+    private readonly SpareLists<SceneObject> _spareObjects = new();
+    private readonly SpareLists<Component> _spareComponents = new();
     private readonly Dictionary<Type, object> _runState = new();
     private readonly IPlatform _platform;
     private int _constructionDepth;
@@ -193,9 +195,15 @@ public sealed class GameHost
         }
         if (_constructionDepth == 0 && _constructed.Count > 0)
         {
-            var made = _constructed.ToArray();
-            _constructed.Clear();
-            foreach (var o in made) o.FinishConstruction();
+            List<SceneObject> made = _spareObjects.TakeAll(_constructed);
+            try
+            {
+                foreach (var o in made) o.FinishConstruction();
+            }
+            finally
+            {
+                _spareObjects.Return(made);
+            }
         }
         return result;
     }
@@ -369,21 +377,33 @@ public sealed class GameHost
         {
             if (_componentsToDestroy.Count > 0)
             {
-                var comps = _componentsToDestroy.ToArray();
-                _componentsToDestroy.Clear();
-                foreach (var c in comps)
+                List<Component> comps = _spareComponents.TakeAll(_componentsToDestroy);
+                try
                 {
-                    if (c.IsDestroyed) continue;
-                    c.Enabled = false;
-                    c.RunDestroy(true);
-                    c.SceneObject.RemoveComponent(c);
+                    foreach (var c in comps)
+                    {
+                        if (c.IsDestroyed) continue;
+                        c.Enabled = false;
+                        c.RunDestroy(true);
+                        c.SceneObject.RemoveComponent(c);
+                    }
+                }
+                finally
+                {
+                    _spareComponents.Return(comps);
                 }
             }
             if (_toDestroy.Count > 0)
             {
-                var objs = _toDestroy.ToArray();
-                _toDestroy.Clear();
-                foreach (var o in objs) o.DestroyNow();
+                List<SceneObject> objs = _spareObjects.TakeAll(_toDestroy);
+                try
+                {
+                    foreach (var o in objs) o.DestroyNow();
+                }
+                finally
+                {
+                    _spareObjects.Return(objs);
+                }
             }
         }
         if (!_componentsDestroyed) return;

@@ -341,13 +341,16 @@ public sealed class BeltController : Component
         }
     }
 
+    // The speed bonus's countdown is written here each second rather than into a new text.
+    private readonly char[] _countdown = new char[MyUtil.CountdownChars];
+
     private IEnumerator SpeedBonusCountdown(BonusDataModel bonus)
     {
         speedBonusButtonCounter?.SceneObject.SetActive(true);
         while (bonus.remainingTime > 0)
         {
             if (speedBonusButtonCounter != null)
-                speedBonusButtonCounter.Text = MyUtil.ConvertSecondsToString(bonus.remainingTime, MyUtil.TimeFormat.mm_ss);
+                speedBonusButtonCounter.SetText(_countdown.AsSpan(0, MyUtil.FormatSeconds(bonus.remainingTime, MyUtil.TimeFormat.mm_ss, _countdown)));
             yield return _counterWait;
         }
         speedBonusButtonCounter?.SceneObject.SetActive(false);

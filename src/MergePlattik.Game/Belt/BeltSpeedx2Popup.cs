@@ -73,11 +73,14 @@ public sealed class BeltSpeedx2Popup : Component
         RefreshGaugeWithRemainingTime(0f);
     }
 
+    // The countdown is written here while the popup is open rather than into a new text each time.
+    private readonly char[] _countdown = new char[MyUtil.CountdownChars];
+
     /// <summary>Minutes and seconds left (minutes are not wrapped into hours); the gauge is full from 30 minutes on.</summary>
     public void RefreshGaugeWithRemainingTime(float remainingTime)
     {
         float t = MathF.Max(0f, remainingTime);
-        if (counterText != null) counterText.Text = MyUtil.ConvertSecondsToString(t, MyUtil.TimeFormat.mm_ss);
+        if (counterText != null) counterText.SetText(_countdown.AsSpan(0, MyUtil.FormatSeconds(t, MyUtil.TimeFormat.mm_ss, _countdown)));
         if (runningCaption != null) runningCaption.Text = Strings.Get(t > 0f ? "bonuses.speedx2.running" : "bonuses.speedx2.idle");
         if (counterImage != null) counterImage.FillAmount = Math.Clamp(t / MAX_GAUGE_TIME, 0f, 1f);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MergePlattik.Engine;
-using MergePlattik.Engine.Tweens;
 using MergePlattik.Engine.UI;
 using MergePlattik.Game.UI;
 
@@ -17,8 +16,11 @@ public sealed class EarningsAnimator : Component
     public const float MOVING_DURATION = 0.75f;
     public const float SPAWNING_RADIUS = 85f;
 
-    /// <summary>How long a landed item lingers before it is destroyed (its particles' lifetime).</summary>
-    private const float ItemLingerSeconds = 0.3f;
+    /// <summary>How long a landed item lingers, fading, before it is put away (its particles' lifetime).</summary>
+    internal const float ItemLingerSeconds = 0.3f;
+
+    private readonly Stack<FlyingItem> _spareItems = new();
+    private readonly Stack<EarningsBurst> _spareBursts = new();
 
     public int numberOfItems = DEFAULT_NUM_OF_ITEMS;
     public bool enableItemsRotation = true;
@@ -39,35 +41,61 @@ public sealed class EarningsAnimator : Component
         SceneObject parent = animationParentTransform ?? SceneObject;
         Vector2 start = (startingTransform ?? SceneObject).Transform.Position;
         Vector2 end = (endingTransform ?? SceneObject).Transform.Position;
+        if (numberOfItems <= 0) return;
         Random random = Host.Random;
-        var batch = new Batch();
+        EarningsBurst burst = _spareBursts.Count > 0 ? _spareBursts.Pop() : new EarningsBurst();
+        burst.Begin(this, onEachItemFinishedAnimation, numberOfItems);
         for (int i = 0; i < numberOfItems; i++)
         {
             float delay = Range(random, 0.3f, 0.4f);
             float moveDuration = MOVING_DURATION * Range(random, 0.9f, 1.1f);
-            SceneObject? item = Host.Templates.Instantiate(itemTemplate, parent);
+            FlyingItem? item = TakeItem(parent);
             if (item == null)
             {
-                onEachItemFinishedAnimation?.Invoke();
+                burst.Land(shown: false);
                 continue;
             }
             float angle = Range(random, 0f, MathF.Tau);
             float radius = SPAWNING_RADIUS * MathF.Sqrt((float)random.NextDouble());
             item.Transform.Position = start + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
             item.Transform.LocalScale = Vector2.Zero;
-            if (enableItemsRotation)
-            {
-                float turns = 360f * random.Next(2, 4) * (random.Next(2) == 0 ? -1f : 1f);
-                item.DORotate(item.Transform.Rotation + turns, 0.8f * moveDuration).SetDelay(delay).SetEase(Ease.InOutSine);
-            }
-            SceneObject flying = item;
-            item.DOScale(Range(random, 0.45f, 0.7f), delay).SetDelay(i * 0.02f).SetEase(Ease.OutSine).OnComplete(() =>
-            {
-                flying.DOScale(1f, moveDuration).SetEase(Ease.InOutSine);
-                flying.DOMove(end, moveDuration).SetEase(Ease.InOutSine).OnComplete(() => Land(flying, batch, onEachItemFinishedAnimation));
-            });
+            float turns = 0;
+            if (enableItemsRotation) turns = 360f * random.Next(2, 4) * (random.Next(2) == 0 ? -1f : 1f);
+            float grown = Range(random, 0.45f, 0.7f);
+            item.Launch(burst, i * 0.02f, delay, grown, moveDuration, end, enableItemsRotation, delay, 0.8f * moveDuration, turns);
         }
     }
+
+    /// <summary>A spare item from an earlier burst, shown again on top of its parent, or a new one from the template.</summary>
+    private FlyingItem? TakeItem(SceneObject parent)
+    {
+        while (_spareItems.Count > 0)
+        {
+            FlyingItem spare = _spareItems.Pop();
+            if (spare.IsDestroyed || spare.SceneObject.IsBeingDestroyed) continue;
+            SceneObject o = spare.SceneObject;
+            if (o.Parent != parent) o.SetParent(parent, false);
+            o.SetAsLastSibling();
+            o.Transform.Rotation = 0;
+            o.SetActive(true);
+            return spare;
+        }
+        SceneObject? made = Host.Templates.Instantiate(itemTemplate, parent);
+        if (made == null) return null;
+        FlyingItem item = made.AddComponent<FlyingItem>();
+        item.Bind(this);
+        return item;
+    }
+
+    /// <summary>An item has lingered after landing: it waits, hidden, for the next burst.</summary>
+    internal void TakeBack(FlyingItem item)
+    {
+        item.SceneObject.SetActive(false);
+        _spareItems.Push(item);
+    }
+
+    /// <summary>A burst's last item has landed.</summary>
+    internal void TakeBack(EarningsBurst burst) => _spareBursts.Push(burst);
 
     /// <summary>
     /// The animated credit: splits <paramref name="total"/> into <see cref="numberOfItems"/> equal parts,
@@ -84,25 +112,5 @@ public sealed class EarningsAnimator : Component
         }, settle).Pay(this, total, numberOfItems, default, null);
     }
 
-    private void Land(SceneObject item, Batch batch, Action? onLanded)
-    {
-        if (!batch.AnyLanded)
-        {
-            batch.AnyLanded = true;
-            GSManager.Instance?.PlaySFX(sfxFinishing, 1f);
-        }
-        onLanded?.Invoke();
-        if (item.IsDestroyed) return;
-        item.GetComponent<Image>()?.DOFade(0f, 0.25f);
-        item.GetComponent<PlateTrail>()?.Stop();
-        // The wait belongs to the item, so it ends with the item even if the animator goes first.
-        Host.Tweens.Sequence(item).AppendInterval(ItemLingerSeconds).AppendCallback(() => Host.Destroy(item));
-    }
-
     private static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
-
-    private sealed class Batch
-    {
-        public bool AnyLanded;
-    }
 }

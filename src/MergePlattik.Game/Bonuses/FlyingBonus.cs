@@ -1,4 +1,6 @@
+using System.Numerics;
 using MergePlattik.Engine;
+using MergePlattik.Engine.Tweens;
 using MergePlattik.Engine.Input;
 using MergePlattik.Engine.UI;
 
@@ -19,6 +21,9 @@ public sealed class FlyingBonus : Component, IPointerDownHandler
     /// <summary>The part that bobs and wobbles; the token's picture is on it.</summary>
     public RectTransform? body;
 
+    /// <summary>The name of the token's picture under its body.</summary>
+    public const string PictureName = "Image";
+
     private Image? _image;
 
     public Type BonusType { get; set; }
@@ -31,7 +36,42 @@ public sealed class FlyingBonus : Component, IPointerDownHandler
 
     public Image? TokenImage => _image;
 
-    protected override void Awake() => _image = body?.Owner.GetComponent<Image>() ?? GetComponentInChildren<Image>();
+    // How the token was made, for a kept token to fly again from the same start.
+    private Vector2 _bodyPosition;
+    private float _bodyRotation;
+    private Vector2 _scale = Vector2.One;
+    private float _alpha = 1f;
+
+    protected override void Awake()
+    {
+        // The picture is the body's "Image" child: the glow behind it is an image too, and comes first.
+        _image = body?.Owner.GetComponent<Image>() ?? body?.Owner.FindDeep(PictureName)?.GetComponent<Image>() ?? GetComponentInChildren<Image>();
+        if (body != null) (_bodyPosition, _bodyRotation) = (body.AnchoredPosition, body.Rotation);
+        _scale = Transform.LocalScale;
+        if (_image != null) _alpha = _image.Alpha;
+    }
+
+    /// <summary>Kills the token's tweens (its flight, bob, wobble and tap animation) and their callbacks.</summary>
+    public void StopAnimations()
+    {
+        SceneObject.DOKill();
+        body?.DOKill();
+        _image?.SceneObject.DOKill();
+    }
+
+    /// <summary>A kept token about to fly again: back to how it was made, and still deaf until initialised.</summary>
+    public void PutBack()
+    {
+        StopAnimations();
+        if (body != null)
+        {
+            body.AnchoredPosition = _bodyPosition;
+            body.Rotation = _bodyRotation;
+        }
+        Transform.LocalScale = _scale;
+        if (_image != null) _image.Alpha = _alpha;
+        Touchable = false;
+    }
 
     /// <summary>Shows <paramref name="sprite"/> and makes the token touchable.</summary>
     public void Initialize(string sprite)

@@ -41,6 +41,8 @@ public sealed class FlyingBonusController : Component
     public string sfxCollectBonus = "coins_many";
 
     private GameManager? _gameManager;
+    // The token kept hidden between flights.
+    private FlyingBonus? _spareToken;
     private int _counter;
     private bool _isBonusOnScreen;
 
@@ -83,8 +85,7 @@ public sealed class FlyingBonusController : Component
             StartBonusSchedule(CHECK_ADS_INTERVAL);
             return;
         }
-        SceneObject? made = Host.Templates.Instantiate(bonusTemplate, SceneObject);
-        if (made?.GetComponent<FlyingBonus>() is not { } token) return;
+        if (TakeToken() is not { } token) return;
         _isBonusOnScreen = true;
         _counter++;
         FlyingBonus.Type type = FlyingBonus.Type.Regular;
@@ -95,9 +96,29 @@ public sealed class FlyingBonusController : Component
         }
         token.BonusType = type;
         token.Initialize(type == FlyingBonus.Type.Rare ? flyingBonusSettings.spriteRare : flyingBonusSettings.spriteRegular);
-        token.OnFlyingBonusClicked += OnFlyingBonusClicked;
         CurrentToken = token;
         Fly(token);
+    }
+
+    /// <summary>
+    /// The token that flew last, put back as it was made, or a new one from the template. The click is
+    /// subscribed once, when the token is made, so a kept token never reports a tap twice.
+    /// </summary>
+    private FlyingBonus? TakeToken()
+    {
+        FlyingBonus? spare = _spareToken;
+        _spareToken = null;
+        if (spare is { IsDestroyed: false } && !spare.SceneObject.IsBeingDestroyed)
+        {
+            spare.SceneObject.SetAsLastSibling();
+            spare.SceneObject.SetActive(true);
+            spare.PutBack();
+            return spare;
+        }
+        SceneObject? made = Host.Templates.Instantiate(bonusTemplate, SceneObject);
+        if (made?.GetComponent<FlyingBonus>() is not { } token) return null;
+        token.OnFlyingBonusClicked += OnFlyingBonusClicked;
+        return token;
     }
 
     private void Fly(FlyingBonus token)
@@ -140,8 +161,7 @@ public sealed class FlyingBonusController : Component
     {
         GSManager.Instance?.PlaySFX(sfxCollectBonus, 1f, 1f);
         token.MakeUntouchable();
-        token.SceneObject.DOKill();
-        if (token.body != null) token.body.DOKill();
+        token.StopAnimations();
         token.TokenImage?.DOFade(0f, 0.375f);
         token.Transform.DOScale(1.25f, 0.25f).SetEase(Ease.InOutBack).OnComplete(() => OpenOffer(token));
     }
@@ -234,10 +254,13 @@ public sealed class FlyingBonusController : Component
     /// <summary>The token leaves the screen (flown off, or its offer closed): the next one comes a minute later.</summary>
     public void DestroyFlyingBonus(FlyingBonus token)
     {
-        if (token.IsDestroyed || token.SceneObject.IsBeingDestroyed) return;
+        if (token.IsDestroyed || token.SceneObject.IsBeingDestroyed || !token.SceneObject.ActiveSelf) return;
         _isBonusOnScreen = false;
         if (CurrentToken == token) CurrentToken = null;
         StartBonusSchedule(BONUS_INTERVAL);
-        Host.Destroy(token.SceneObject);
+        // Its flight, its tap animation and their callbacks end here, before it is hidden for the next flight.
+        token.StopAnimations();
+        token.SceneObject.SetActive(false);
+        _spareToken = token;
     }
 }

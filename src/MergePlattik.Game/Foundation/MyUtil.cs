@@ -52,6 +52,20 @@ public static class MyUtil
     /// </summary>
     public static string ConvertSecondsToString(double seconds, TimeFormat format)
     {
+        Span<char> text = stackalloc char[CountdownChars];
+        return new string(text[..FormatSeconds(seconds, format, text)]);
+    }
+
+    /// <summary>Room enough for any countdown <see cref="FormatSeconds"/> writes.</summary>
+    public const int CountdownChars = 48;
+
+    /// <summary>
+    /// Writes the countdown <see cref="ConvertSecondsToString"/> makes into <paramref name="text"/> (at least
+    /// <see cref="CountdownChars"/> long) and returns its length: for a label that counts down every second
+    /// without making a new text each time.
+    /// </summary>
+    public static int FormatSeconds(double seconds, TimeFormat format, Span<char> text)
+    {
         long totalMs = ToMilliseconds(seconds);
         long hoursTotal = totalMs / 3_600_000;
         long minutesTotal = totalMs / 60_000;
@@ -59,18 +73,20 @@ public static class MyUtil
         long s = totalMs / 1000 % 60;
         long ms = totalMs % 1000;
         CultureInfo c = CultureInfo.InvariantCulture;
-        return format switch
+        int n = 0;
+        bool ok = format switch
         {
-            TimeFormat.h_mm => string.Format(c, "{0:D1}:{1:D2}", hoursTotal, m),
-            TimeFormat.h_mm_ss => string.Format(c, "{0:D1}:{1:D2}:{2:D2}", hoursTotal, m, s),
-            TimeFormat.h_mm_ss_t => string.Format(c, "{0:D1}:{1:D2}:{2:D2}.{3:D1}", hoursTotal, m, s, ms / 100),
-            TimeFormat.h_mm_ss_tt => string.Format(c, "{0:D1}:{1:D2}:{2:D2}.{3:D2}", hoursTotal, m, s, ms / 10),
-            TimeFormat.m_ss => string.Format(c, "{0:D1}:{1:D2}", minutesTotal, s),
-            TimeFormat.mm_ss => string.Format(c, "{0:D2}:{1:D2}", minutesTotal, s),
-            TimeFormat.mm_ss_t => string.Format(c, "{0:D2}:{1:D2}.{2:D1}", minutesTotal, s, ms / 100),
-            TimeFormat.mm_ss_tt => string.Format(c, "{0:D2}:{1:D2}.{2:D2}", minutesTotal, s, ms / 10),
-            _ => "",
+            TimeFormat.h_mm => text.TryWrite(c, $"{hoursTotal:D1}:{m:D2}", out n),
+            TimeFormat.h_mm_ss => text.TryWrite(c, $"{hoursTotal:D1}:{m:D2}:{s:D2}", out n),
+            TimeFormat.h_mm_ss_t => text.TryWrite(c, $"{hoursTotal:D1}:{m:D2}:{s:D2}.{ms / 100:D1}", out n),
+            TimeFormat.h_mm_ss_tt => text.TryWrite(c, $"{hoursTotal:D1}:{m:D2}:{s:D2}.{ms / 10:D2}", out n),
+            TimeFormat.m_ss => text.TryWrite(c, $"{minutesTotal:D1}:{s:D2}", out n),
+            TimeFormat.mm_ss => text.TryWrite(c, $"{minutesTotal:D2}:{s:D2}", out n),
+            TimeFormat.mm_ss_t => text.TryWrite(c, $"{minutesTotal:D2}:{s:D2}.{ms / 100:D1}", out n),
+            TimeFormat.mm_ss_tt => text.TryWrite(c, $"{minutesTotal:D2}:{s:D2}.{ms / 10:D2}", out n),
+            _ => true,
         };
+        return ok ? n : 0;
     }
 
     private static long ToMilliseconds(double seconds)

@@ -162,7 +162,7 @@ public static class BonusTemplates
         FlyingBonus token = root.AddComponent<FlyingBonus>();
         SceneObject body = UiFactory.Rect(host, root, "Body", Vector2.Zero, TokenSize);
         UiFactory.Image(host, body, "Glow", "ui_glow", Vector2.Zero, TokenSize * 1.7f, Palette.Gold.WithAlpha(0.55f));
-        Image image = UiFactory.Image(host, body, "Image", "token_regular", Vector2.Zero, TokenSize);
+        Image image = UiFactory.Image(host, body, Bonuses.FlyingBonus.PictureName, "token_regular", Vector2.Zero, TokenSize);
         image.RaycastTarget = true;
         token.body = body.Transform;
         return root;

@@ -96,6 +96,58 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_build_started_by_a_wake_up_wakes_its_own_objects_at_once_and_the_outer_ones_after()
+    {
+        var h = new HeadlessHost();
+        var log = LogOf(h);
+        for (int round = 0; round < 2; round++)
+        {
+            log.Clear();
+            h.Host.Construct(() =>
+            {
+                Probe first = Add(h, $"first{round}");
+                first.OnAwake = () => h.Host.Construct(() => Add(h, $"inner{round}"));
+                Add(h, $"second{round}");
+                return first;
+            });
+
+            // The second round runs on the snapshots the first one handed back: nothing of the first may wake again.
+            Assert.Equal([$"first{round}:Awake", $"inner{round}:Awake", $"inner{round}:OnEnable", $"first{round}:OnEnable",
+                $"second{round}:Awake", $"second{round}:OnEnable"], log);
+        }
+    }
+
+    [Fact]
+    public void What_an_OnDestroy_destroys_goes_in_the_same_frame_and_nothing_is_destroyed_twice_in_later_frames()
+    {
+        var h = new HeadlessHost();
+        var log = LogOf(h);
+        for (int round = 0; round < 2; round++)
+        {
+            Probe first = Add(h, $"first{round}");
+            Probe second = Add(h, $"second{round}");
+            Probe extra = second.SceneObject.AddComponent<Probe>();
+            first.OnDestroyed = () =>
+            {
+                h.Host.Destroy(second.SceneObject);
+                h.Host.Destroy(first.SceneObject); // already on its way: ignored
+            };
+            h.Step();
+            log.Clear();
+
+            h.Host.Destroy(first.SceneObject);
+            h.Step();
+
+            Assert.True(first.SceneObject.IsDestroyed);
+            Assert.True(second.SceneObject.IsDestroyed);
+            Assert.True(extra.IsDestroyed);
+            Assert.Equal(1, log.Count(e => e == $"first{round}:OnDestroy"));
+            Assert.Equal(2, log.Count(e => e == $"second{round}:OnDestroy"));
+            Assert.Empty(h.Host.Roots);
+        }
+    }
+
+    [Fact]
     public void An_object_destroyed_during_Update_finishes_the_frame_then_is_disabled_and_destroyed_with_its_children()
     {
         var h = new HeadlessHost();

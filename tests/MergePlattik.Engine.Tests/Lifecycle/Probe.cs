@@ -9,6 +9,7 @@ internal sealed class Probe : Component
     public List<string> Log => Host.RunState(() => new ProbeLog()).Entries;
     public Action? OnUpdate { get; set; }
     public Action? OnAwake { get; set; }
+    public Action? OnDestroyed { get; set; }
 
     private void Add(string what) => Log.Add($"{Name}:{what}");
 
@@ -17,7 +18,7 @@ internal sealed class Probe : Component
     protected internal override void Start() => Add("Start");
     protected internal override void Update() { Add("Update"); OnUpdate?.Invoke(); }
     protected override void OnDisable() => Add("OnDisable");
-    protected override void OnDestroy() => Add("OnDestroy");
+    protected override void OnDestroy() { Add("OnDestroy"); OnDestroyed?.Invoke(); }
     protected internal override void OnApplicationPause(bool paused) => Add(paused ? "Pause" : "Resume");
     protected internal override void OnApplicationQuit() => Add("Quit");
 }

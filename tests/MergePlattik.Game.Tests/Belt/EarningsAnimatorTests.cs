@@ -59,7 +59,61 @@ public class EarningsAnimatorTests
         Assert.Equal(5, landed);
         Assert.Single(headless.Audio.Played, s => s.Clip == "coin");
         headless.Advance(1f);
-        Assert.DoesNotContain(headless.Host.Roots[0].Children, c => c.Name == "Coin");
+        Assert.DoesNotContain(headless.Host.Roots[0].Children, c => c.Name == "Coin" && c.ActiveSelf);
+    }
+
+    private static int Coins(HeadlessHost headless, bool activeOnly) =>
+        headless.Host.Roots[0].Children.Count(c => c.Name == "Coin" && (!activeOnly || c.ActiveSelf));
+
+    [Fact]
+    public void Overlapping_bursts_each_hear_their_own_landings_and_later_bursts_fly_the_same_items_again()
+    {
+        var (headless, animator, target) = Make(4);
+        int first = 0, second = 0, third = 0;
+        animator.AnimateEarnings(() => first++);
+        headless.Advance(0.5f); // the first burst is growing when the second starts
+        animator.AnimateEarnings(() => second++);
+        Assert.Equal(8, Coins(headless, activeOnly: true));
+        headless.Advance(3f);
+        Assert.Equal((4, 4), (first, second));
+        Assert.Equal(0, Coins(headless, activeOnly: true));
+        Assert.Equal(2, headless.Audio.Played.Count(s => s.Clip == "coin"));
+
+        // The third burst flies kept items: no new ones, each shown afresh and landing on the display.
+        animator.AnimateEarnings(() => third++);
+        Assert.Equal(8, Coins(headless, activeOnly: false));
+        Assert.Equal(4, Coins(headless, activeOnly: true));
+        Assert.All(headless.Host.Roots[0].Children.Where(c => c.Name == "Coin" && c.ActiveSelf), c =>
+        {
+            Assert.Equal(Vector2.Zero, c.Transform.LocalScale);
+            Assert.Equal(0f, c.Transform.Rotation);
+            Assert.Equal(1f, c.GetComponent<MergePlattik.Engine.UI.Image>()!.Alpha);
+        });
+        headless.Advance(0.9f);
+        Assert.Equal(0, third);
+        headless.Advance(1.5f);
+        Assert.Equal((4, 4, 4), (first, second, third));
+        Assert.All(headless.Host.Roots[0].Children.Where(c => c.Name == "Coin"), c => Assert.Equal(target.Transform.Position, c.Transform.Position));
+    }
+
+    [Fact]
+    public void Items_in_the_air_when_their_animator_goes_still_land_and_then_go_for_good()
+    {
+        var (headless, animator, _) = Make(3);
+        var holder = headless.Host.CreateObject("Holder", headless.Host.Roots[0]);
+        var own = holder.AddComponent<EarningsAnimator>();
+        own.numberOfItems = 3;
+        own.startingTransform = animator.startingTransform;
+        own.endingTransform = animator.endingTransform;
+        own.animationParentTransform = headless.Host.Roots[0];
+        int landed = 0;
+        own.AnimateEarnings(() => landed++);
+        headless.Advance(0.3f);
+        headless.Host.Destroy(holder);
+        headless.Advance(3f);
+
+        Assert.Equal(3, landed);
+        Assert.Equal(0, Coins(headless, activeOnly: false));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using MergePlattik.Engine.UI;
 using MergePlattik.Game.Bonuses;
 using MergePlattik.Game.Platform;
 using MergePlattik.Game.Scenes;
@@ -47,6 +48,9 @@ public sealed class FlyingBonusTests
         {
             FlyingBonus token = WaitForToken(h, 62) ?? throw new InvalidOperationException("no token came");
             kinds.Add(token.BonusType);
+            // Each kind shows its own picture, in front of a glow that stays a glow.
+            Assert.Equal(token.BonusType == FlyingBonus.Type.Rare ? "token_rare" : "token_regular", token.TokenImage?.Sprite?.Name);
+            Assert.Equal("ui_glow", token.body!.Owner.FindDeep("Glow")?.GetComponent<Image>()?.Sprite?.Name);
             // It crosses the strip and leaves by itself, faster when rare.
             h.Advance(token.BonusType == FlyingBonus.Type.Rare ? 7f : 10f);
             Assert.Null(Controller(h).CurrentToken);
@@ -185,7 +189,36 @@ public sealed class FlyingBonusTests
         Assert.Equal(TutorialManager.State.Step_3_02_LevelUp4Closed, h.TutorialState);
         FlyingBonus? again = Controller(h).CurrentToken;
         Assert.NotNull(again);
-        Assert.NotSame(token, again);
+        // The token that was tapped flies again as a fresh one: touchable and on screen.
+        Assert.True(again.Touchable);
+        Assert.True(again.SceneObject.ActiveInHierarchy);
         Assert.Empty(h.Restaurant.bonusesList);
+    }
+
+    [Fact]
+    public void A_token_that_was_tapped_flies_again_from_how_it_was_made_and_a_tap_opens_one_offer()
+    {
+        using var h = Quiet();
+        FlyingBonus first = WaitForToken(h, 62)!;
+        var bodyStart = first.body!.AnchoredPosition;
+        float alpha = first.TokenImage!.Alpha;
+        h.Advance(2.5f); // bobbing and wobbling
+        TapToken(h, first);
+        h.Headless.Input.PressBack();
+        h.Advance(1f);
+        Assert.Null(Controller(h).CurrentToken);
+
+        FlyingBonus again = WaitForToken(h, 62)!;
+        Assert.Same(first, again);
+        Assert.Equal(System.Numerics.Vector2.One, again.Transform.LocalScale);
+        Assert.Equal(alpha, again.TokenImage!.Alpha);
+        Assert.Equal(bodyStart, again.body!.AnchoredPosition);
+
+        h.Advance(1.5f);
+        h.Headless.Tap(again.body.Owner);
+        h.Advance(1f);
+        var offers = new List<FlyingBonusPopup>();
+        h.Headless.Host.FindObjectsOfType(offers);
+        Assert.Single(offers);
     }
 }

@@ -28,6 +28,9 @@ public class MyUtilTests
     public void ConvertSecondsToString_FormatsCountdowns(double seconds, TF format, string expected)
     {
         Assert.Equal(expected, MyUtil.ConvertSecondsToString(seconds, format));
+        // A counter writes the same characters into its own buffer, which may hold an older, longer figure.
+        char[] buffer = new string('#', MyUtil.CountdownChars).ToCharArray();
+        Assert.Equal(expected, new string(buffer, 0, MyUtil.FormatSeconds(seconds, format, buffer)));
     }
 
     [Theory]
