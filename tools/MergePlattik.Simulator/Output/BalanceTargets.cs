@@ -109,5 +109,5 @@ public static class BalanceTargets
 
     private static TargetResult NotFor(string target) => new(target, "checked for another player", null);
 
-    private static string F(double v) => double.IsNaN(v) ? "-" : v.ToString(v >= 100 ? "0" : "0.#", CultureInfo.InvariantCulture);
+    private static string F(double v) => double.IsNaN(v) ? "-" : v.ToString(v >= 100 ? "0" : Math.Abs(v) >= 1 ? "0.#" : "0.##", CultureInfo.InvariantCulture);
 }
