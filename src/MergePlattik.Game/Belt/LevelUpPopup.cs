@@ -13,7 +13,7 @@ namespace MergePlattik.Game.Belt;
 /// The game controller fills in the values, calls <see cref="SetupRewards"/>, and <see cref="AnimateAppearance"/>
 /// once the popup is shown. A tap before the end jumps to the final state.
 /// </summary>
-public sealed class LevelUpPopup : Component, IPointerDownHandler
+public sealed class LevelUpPopup : Component, IPointerDownHandler, IKeptPopupPart
 {
     public const float AREA_FADE_DURATION = 0.5f;
     public const float VOLUME_POP = 1.0f;
@@ -54,6 +54,12 @@ public sealed class LevelUpPopup : Component, IPointerDownHandler
             SetReceivesInput(closingArea, false);
         }
         if (levelHolder != null) levelHolder.LocalScale = System.Numerics.Vector2.Zero;
+    }
+
+    public void ResetForReopening()
+    {
+        _allAnimationsFinished = false;
+        _skipper.Clear();
     }
 
     public void SetupRewards()

@@ -22,7 +22,7 @@ namespace MergePlattik.Game.Board;
 /// turn. The game controller fills in the values, calls <see cref="SetupRewards"/>, and <see cref="AnimateMerge"/>
 /// once the popup is shown. A tap before the end runs it straight through to its final state.
 /// </summary>
-public sealed class MergePopup : Component, IPointerDownHandler
+public sealed class MergePopup : Component, IPointerDownHandler, IKeptPopupPart
 {
     public const float PRE_MERGE_DELAY = 0.15f;
     public const float MOVE_TO_CENTER_DURATION = 0.75f;
@@ -95,6 +95,12 @@ public sealed class MergePopup : Component, IPointerDownHandler
         if (productTitle != null && ToProduct != null) productTitle.Text = Strings.Get(ToProduct.titleAsset);
         if (MyDef.DBG(editorTesting)) Invoke(AnimateMerge, 1.5f);
         else editorTesting = false;
+    }
+
+    public void ResetForReopening()
+    {
+        _allAnimationsFinished = false;
+        _skipper.Clear();
     }
 
     public void SetupRewards()

@@ -16,6 +16,9 @@ public sealed class AnimationSkipper
         return tween;
     }
 
+    /// <summary>Forgets the tracked tweens without finishing them, for a popup opened again after they were killed.</summary>
+    public void Clear() => _tweens.Clear();
+
     public void CompleteAll()
     {
         // Completing one tween may start the next (its completion step); the list grows while we walk it.

@@ -9,7 +9,7 @@ namespace MergePlattik.Game.UI;
 /// A small particle effect drawn with images: on <see cref="Play"/> its pieces fly out from the centre,
 /// spin and fade. The pieces are made once and reused, so playing again allocates no objects.
 /// </summary>
-public sealed class ParticleBurst : Component
+public sealed class ParticleBurst : Component, IKeptPopupPart
 {
     private readonly List<Image> _pieces = new();
 
@@ -42,6 +42,13 @@ public sealed class ParticleBurst : Component
             image.Color = color.WithAlpha(0f);
             _pieces.Add(image);
         }
+    }
+
+    // The pieces' look is the popup's to put back; what is left is the count and the end of the last play.
+    public void ResetForReopening()
+    {
+        PlayCount = 0;
+        _endsAt = double.NegativeInfinity;
     }
 
     public void Play()

@@ -14,10 +14,11 @@ namespace MergePlattik.Game.UI;
 /// The life every modal window of the game shares: placed on top of the root canvas, admitted or refused beside
 /// the popups already open, optionally pausing the game, animated in and out on real time (so a paused game
 /// still sees its popups move), closed by a button, a touch outside the panel, the back key or a timer, and
-/// destroyed when closed. Openers subscribe to the four events right after <see cref="ShowPopup(string)"/> and
-/// never unsubscribe: the popup's destruction ends the subscriptions.
+/// destroyed when closed, or kept for its next opening (<see cref="KeepAfterClosing"/>). Openers subscribe to the
+/// four events right after <see cref="ShowPopup(string)"/> and never unsubscribe: the popup's destruction, or its
+/// next opening, ends the subscriptions.
 /// </summary>
-public sealed class PopUp : Component, IPointerDownHandler
+public sealed partial class PopUp : Component, IPointerDownHandler
 {
     /// <summary>How a popup moves when it shows and when it closes.</summary>
     public enum AppearanceStyle
@@ -168,12 +169,18 @@ public sealed class PopUp : Component, IPointerDownHandler
     /// </summary>
     public static PopUp? ShowPopup(string template, SceneObject parent)
     {
+        if (PopupShelf.Take(parent, template) is { } kept)
+        {
+            kept.Reopen();
+            return kept;
+        }
         GameHost host = parent.Host;
         SceneObject? made = host.Templates.Instantiate(template, parent);
         if (made == null) return null;
         made.SetAsLastSibling();
         PopUp? popup = made.GetComponentInChildren<PopUp>(true);
         if (popup == null) host.Log.Warning($"The template '{template}' has no popup.");
+        else popup.Built(template, parent, made);
         return popup;
     }
 
@@ -419,8 +426,12 @@ public sealed class PopUp : Component, IPointerDownHandler
             MyUtil.PauseGame(false);
             _pausedTheGame = false;
         }
-        Host.Destroy(SceneObject);
+        bool keep = CanKeep();
+        if (keep) PutAway();
+        else Host.Destroy(SceneObject);
         OnPopupClosedCallback?.Invoke(this);
+        // Only now on the shelf: an opening of the same template from a closing callback gets a popup of its own.
+        if (keep) Shelve();
     }
 
     /// <summary>Waits for the next frame even when started before this frame's routines run.</summary>
