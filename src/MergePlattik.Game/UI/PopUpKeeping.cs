@@ -36,6 +36,29 @@ public sealed partial class PopUp
     /// </summary>
     public int Opening { get; private set; }
 
+    /// <summary>
+    /// Builds a kept popup of <paramref name="template"/> under <paramref name="parent"/> and puts it on the shelf
+    /// unopened, unless one is there already; a template whose popup is not kept is left alone. Called ahead of play,
+    /// so that the first opening need not build it.
+    /// </summary>
+    public static void Prepare(string template, SceneObject parent)
+    {
+        if (PopupShelf.Holds(parent, template)) return;
+        GameHost host = parent.Host;
+        SceneObject? made = host.Templates.Instantiate(template, parent);
+        if (made == null) return;
+        if (made.GetComponentInChildren<PopUp>(true) is not { KeepAfterClosing: true } popup)
+        {
+            host.Log.Warning($"The popup '{template}' is not kept after closing; there is nothing to prepare.");
+            host.Destroy(made);
+            return;
+        }
+        popup.Built(template, parent, made);
+        popup.Opening = 0;
+        popup.PutAway();
+        popup.Shelve();
+    }
+
     // Right after the template was instantiated, before the opener fills it in: the look a new popup has.
     private void Built(string template, SceneObject parent, SceneObject templateRoot)
     {
@@ -55,18 +78,15 @@ public sealed partial class PopUp
         && _templateRoot is { IsDestroyed: false, IsBeingDestroyed: false }
         && _shelfParent is { IsDestroyed: false, IsBeingDestroyed: false } && _templateRoot.Parent == _shelfParent;
 
-    // Hidden and stopped as a destroyed popup would be: nothing of this opening runs on while it waits.
+    // Hidden and stopped as a destroyed popup would be: nothing of this opening runs on while it waits. Hiding stops
+    // the routines; tweens and delayed calls would go on.
     private void PutAway()
     {
         _templateRoot!.SetActive(false);
         _look!.KillTweens(Host);
         IReadOnlyList<Component> components = _look.Components;
         for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i].IsDestroyed) continue;
-            components[i].CancelInvoke();
-            components[i].StopAllRoutines();
-        }
+            if (!components[i].IsDestroyed) components[i].CancelInvoke();
     }
 
     private void Shelve()

@@ -17,6 +17,11 @@ internal sealed class PopupShelf : Component
         return popup.IsDestroyed || popup.SceneObject.IsBeingDestroyed ? null : popup;
     }
 
+    /// <summary>True when a popup of <paramref name="template"/> waits on the shelf under <paramref name="parent"/>.</summary>
+    public static bool Holds(SceneObject parent, string template) =>
+        parent.GetComponent<PopupShelf>() is { } shelf && shelf._kept.TryGetValue(template, out PopUp? popup)
+        && !popup.IsDestroyed && !popup.SceneObject.IsBeingDestroyed;
+
     /// <summary>Keeps a closed popup for its template's next opening; false when one is kept already, and this one should go.</summary>
     public static bool Put(SceneObject parent, string template, PopUp popup)
     {
