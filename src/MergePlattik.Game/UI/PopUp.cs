@@ -100,7 +100,7 @@ public sealed partial class PopUp : Component, IPointerDownHandler
     /// <summary>Raised when the showing animation has finished.</summary>
     public event Action<PopUp>? OnPopupShownCallback;
 
-    /// <summary>Raised after the closing animation, once the popup's object has been given up for destruction.</summary>
+    /// <summary>Raised after the closing animation, once the popup's object has been given up for destruction or hidden to be kept.</summary>
     public event Action<PopUp>? OnPopupClosedCallback;
 
     /// <summary>Raised when the showing animation starts.</summary>
