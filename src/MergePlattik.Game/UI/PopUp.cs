@@ -323,7 +323,7 @@ public sealed partial class PopUp : Component, IPointerDownHandler
             case AppearanceStyle.PopUp when _content != null:
                 FadeBackgroundIn(targetAlpha, _showingDuration * 0.75f);
                 _content.LocalScale = Vector2.Zero;
-                Showing(_content.DOScale(1f, _showingDuration));
+                if (!Replayed(_grow, _showingDuration, _showingEase)) _grow = Showing(_content.DOScale(1f, _showingDuration));
                 KeepScrollContentSteady();
                 break;
             case AppearanceStyle.Slide_Top or AppearanceStyle.Slide_Right or AppearanceStyle.Slide_Bottom or AppearanceStyle.Slide_Left when _content != null:
@@ -349,7 +349,7 @@ public sealed partial class PopUp : Component, IPointerDownHandler
         {
             case AppearanceStyle.PopUp when _content != null:
                 FadeBackgroundOut(_closingDuration * 0.75f);
-                Closing(_content.DOScale(0f, _closingDuration));
+                if (!Replayed(_shrink, _closingDuration, _closingEase)) _shrink = Closing(_content.DOScale(0f, _closingDuration));
                 break;
             case AppearanceStyle.Slide_Top or AppearanceStyle.Slide_Right or AppearanceStyle.Slide_Bottom or AppearanceStyle.Slide_Left when _content != null:
                 FadeBackgroundOut(_closingDuration * 0.75f);
@@ -367,18 +367,24 @@ public sealed partial class PopUp : Component, IPointerDownHandler
         }
     }
 
-    private void Showing(Tween t) => t.SetEase(_showingEase).SetUpdate(TimeKind.Real).OnComplete(_onShown!);
+    private Tween Showing(Tween t) => t.SetEase(_showingEase).SetUpdate(TimeKind.Real).OnComplete(_onShown!);
 
-    private void Closing(Tween t) => t.SetEase(_closingEase).SetUpdate(TimeKind.Real).OnComplete(_onClosed!);
+    private Tween Closing(Tween t) => t.SetEase(_closingEase).SetUpdate(TimeKind.Real).OnComplete(_onClosed!);
 
     private void FadeBackgroundIn(float target, float duration)
     {
         if (_backgroundImage == null) return;
         _backgroundImage.Alpha = 0f;
-        _backgroundImage.DOFade(target, duration).SetUpdate(TimeKind.Real);
+        if (target == _fadeInTarget && Replayed(_fadeIn, duration, Ease.OutQuad)) return;
+        _fadeInTarget = target;
+        _fadeIn = _backgroundImage.DOFade(target, duration).SetUpdate(TimeKind.Real);
     }
 
-    private void FadeBackgroundOut(float duration) => _backgroundImage?.DOFade(0f, duration).SetUpdate(TimeKind.Real);
+    private void FadeBackgroundOut(float duration)
+    {
+        if (_backgroundImage == null || Replayed(_fadeOut, duration, Ease.OutQuad)) return;
+        _fadeOut = _backgroundImage.DOFade(0f, duration).SetUpdate(TimeKind.Real);
+    }
 
     /// <summary>Where the content starts or ends a slide: one canvas width or height away.</summary>
     private Vector2 SlideOffset(AppearanceStyle style)

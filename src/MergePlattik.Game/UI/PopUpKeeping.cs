@@ -23,6 +23,9 @@ public sealed partial class PopUp
     private SceneObject? _templateRoot;
     private PopupLook? _look;
     private Settings _built;
+    // The moves in and out of the last opening, replayed by the next one when it moves the same way.
+    private Tween? _grow, _shrink, _fadeIn, _fadeOut;
+    private float _fadeInTarget;
 
     /// <summary>
     /// Kept after closing, hidden under its parent, and opened again by the next <see cref="ShowPopup(string)"/> of its
@@ -115,6 +118,15 @@ public sealed partial class PopUp
         _templateRoot.SetAsLastSibling();
         IReadOnlyList<Component> components = _look.Components;
         for (int i = 0; i < components.Count; i++) components[i].StartAgain();
+    }
+
+    // A kept popup's move made at an earlier opening, replayed from its start when it still has the duration and curve
+    // this opening wants; false when it must be made anew.
+    private bool Replayed(Tween? kept, float duration, Ease ease)
+    {
+        if (!KeepAfterClosing || kept == null || kept.Duration != duration || kept.Ease != ease) return false;
+        kept.Replay();
+        return true;
     }
 
     private Settings CurrentSettings() => new(
