@@ -27,6 +27,12 @@ public static class Program
             Console.Error.WriteLine(ok ? $"[info] Art sheet written to {sheet}" : $"[error] Could not write {sheet}");
             return ok ? 0 : 1;
         }
+        if (options.PrepareAssets is { } folder)
+        {
+            string? problem = StartupAssets.Prepare(Path.GetFullPath(folder));
+            Console.Error.WriteLine(problem == null ? $"[info] Art and sounds prepared in {folder}" : $"[error] {problem}");
+            return problem == null ? 0 : 1;
+        }
         // Raylib ends the process without a word when it cannot open a window, so ask first.
         if (Platform.DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noWindow)
         {
