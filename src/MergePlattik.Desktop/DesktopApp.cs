@@ -40,7 +40,9 @@ public sealed class DesktopApp(LaunchOptions options)
         using DataFolderLock? folderLock = DataFolder.Lock(dataFolder, boot, out bool alreadyRunning);
         if (alreadyRunning) return 1;
 
-        var assets = new StartupAssets(StartupAssets.BuildFolder, BuildCache.Folder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
+        string keptFolder = BuildCache.Folder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        StartupJitProfile.Start(keptFolder, boot);
+        var assets = new StartupAssets(StartupAssets.BuildFolder, keptFolder);
         // The content is parsed for the run while the window opens, and the save code compiled, on a worker.
         _ = Task.Run(StartupWarmup.Run);
         // The glyphs are rasterised while the window opens; only their upload waits for it.
