@@ -30,6 +30,7 @@ public sealed class DesktopApp(LaunchOptions options)
     public int Run()
     {
         var clock = Stopwatch.StartNew();
+        StartupCollections.Hold();
         var startup = new StartupTimes(StartupTimes.ProcessAgeMs());
         Log boot = StderrLog.Create();
         // The draw bench plays a board of its own: the player's saved game is never touched.
@@ -71,7 +72,7 @@ public sealed class DesktopApp(LaunchOptions options)
         long windowMs = clock.ElapsedMilliseconds;
         startup.Mark("window");
         var fonts = new FontSet(boot, glyphs.GetAwaiter().GetResult());
-        renderer.Fonts = fonts;
+        renderer.UseFonts(fonts);
         input.ReadWindow();
         windowOpen.SetResult(ReadWindowFacts());
         long fontMs = clock.ElapsedMilliseconds - windowMs;
@@ -81,7 +82,6 @@ public sealed class DesktopApp(LaunchOptions options)
         if (artProblem != null) boot.Warning(artProblem);
         AtlasTexture texture = AtlasUpload.ToTexture(atlas, assets.Mips.GetAwaiter().GetResult());
         renderer.SetAtlas(texture);
-        AtlasUpload.SetWindowIcon(atlas, ArtBook.DishName(10));
         startup.Mark("upload");
         var (host, audio, analytics) = started.GetAwaiter().GetResult();
         using JsonLinesAnalyticsSink analyticsFile = analytics;
@@ -101,7 +101,10 @@ public sealed class DesktopApp(LaunchOptions options)
         times.AfterFirstFrame = () =>
         {
             // The first frame uploaded only the font sizes it drew; the others go up before a later frame needs them.
+            StartupCollections.Release();
             fonts.UploadAll();
+            // The icon shows only in the window's frame and task bar: it need not hold up the first picture.
+            AtlasUpload.SetWindowIcon(atlas, ArtBook.DishName(10));
             keep = assets.KeepMade();
         };
         int exit = 0;

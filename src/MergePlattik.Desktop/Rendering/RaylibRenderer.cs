@@ -16,7 +16,8 @@ namespace MergePlattik.Desktop.Rendering;
 public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
 {
     private const int MaxClips = 32;
-    private FontSet? _fonts;
+    // Set by UseFonts before any text is measured.
+    private FontSet _fonts = null!;
     private readonly RectF[] _clips = new RectF[MaxClips];
     private readonly Vector2[] _fan = new Vector2[RadialFan.MaxPoints];
     private AtlasTexture? _atlas;
@@ -37,14 +38,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     public RaylibRenderer() => _text = new TextQueue(Counts);
 
     /// <summary>
-    /// The fonts text is measured and drawn with: set on the main thread once the window is open (they need it),
-    /// before any text is measured.
+    /// Gives the fonts text is measured and drawn with: on the main thread once the window is open (they need it),
+    /// before the game (built on its start-up thread) measures any text.
     /// </summary>
-    public FontSet Fonts
-    {
-        get => _fonts ?? throw new InvalidOperationException("Text was measured before the fonts were loaded.");
-        set => _fonts = value;
-    }
+    public void UseFonts(FontSet fonts) => _fonts = fonts;
 
     /// <summary>Where the last frame put the canvas in the window; input maps the mouse through it.</summary>
     public Letterbox Box => _box;
@@ -347,11 +344,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         float px = size * ay.Length() * _box.Scale;
         if (px < 1f) return;
         BeginBlended();
-        Font font = Fonts.Pick(style, px);
+        Font font = _fonts.Pick(style, px);
         Vector2 at = _box.ToScreen(Vector2.Transform(origin, transform));
         float degrees = -MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
-        ReadOnlySpan<byte> utf8 = Fonts.Utf8Span(text, start, length);
-        float spacing = Fonts.Spacing(style, px);
+        ReadOnlySpan<byte> utf8 = _fonts.Utf8Span(text, start, length);
+        float spacing = _fonts.Spacing(style, px);
         Recording?.AddText(text.Substring(start, length), style, px, spacing, at, degrees, ToRaylib(color));
         Vector2 extent;
         fixed (byte* p = utf8)
@@ -374,9 +371,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     public float MeasureWidth(string text, int start, int length, FontStyle style, float size)
     {
         if (length <= 0) return 0;
-        byte[] utf8 = Fonts.Utf8(text, start, length);
+        byte[] utf8 = _fonts.Utf8(text, start, length);
         fixed (byte* p = utf8)
-            return Raylib.MeasureTextEx(Fonts.Largest(style), (sbyte*)p, size, Fonts.Spacing(style, size)).X;
+            return Raylib.MeasureTextEx(_fonts.Largest(style), (sbyte*)p, size, _fonts.Spacing(style, size)).X;
     }
 
     public void PushClip(RectF canvasRect)
