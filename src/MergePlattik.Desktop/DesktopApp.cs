@@ -92,7 +92,7 @@ public sealed class DesktopApp(LaunchOptions options)
         // The start-up log, not the game's: the game's own start has turned its info lines off outside development.
         boot.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {clock.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel{keptNote}).");
         Game.UI.DisplaySettings.ApplySaved(host);
-        startup.Mark("game start-up");
+        startup.Mark("waiting for the game");
         startup.Also("on the game's start-up thread", game.Times);
 
         var times = new BenchTimes(options.Bench ? options.Frames ?? 4096 : 0, startup);
@@ -100,8 +100,8 @@ public sealed class DesktopApp(LaunchOptions options)
         Task<string?>? keep = null;
         times.AfterFirstFrame = () =>
         {
-            // The first frame uploaded only the font sizes it drew; the others go up before a later frame needs them.
             StartupCollections.Release();
+            // The first frame uploaded only the font sizes it drew; the others go up before a later frame needs them.
             fonts.UploadAll();
             // The icon shows only in the window's frame and task bar: it need not hold up the first picture.
             AtlasUpload.SetWindowIcon(atlas, ArtBook.DishName(10));
