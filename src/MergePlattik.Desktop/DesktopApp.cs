@@ -42,7 +42,7 @@ public sealed class DesktopApp(LaunchOptions options)
         if (alreadyRunning) return 1;
 
         string keptFolder = BuildCache.Folder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-        StartupJitProfile.Start(keptFolder, boot);
+        StartupJitProfile.Start(keptFolder, StartupAssets.BuildFolder, boot);
         var assets = new StartupAssets(StartupAssets.BuildFolder, keptFolder);
         // The content is parsed for the run while the window opens, and the save code compiled, on a worker.
         _ = Task.Run(StartupWarmup.Run);

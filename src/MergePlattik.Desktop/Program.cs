@@ -1,4 +1,5 @@
 using MergePlattik.Desktop.Art;
+using MergePlattik.Desktop.Platform;
 using MergePlattik.Desktop.Rendering;
 using MergePlattik.Engine;
 using MergePlattik.Game.Foundation;
@@ -29,7 +30,8 @@ public static class Program
         }
         if (options.PrepareAssets is { } folder)
         {
-            string? problem = StartupAssets.Prepare(Path.GetFullPath(folder));
+            string? problem = null;
+            StartupJitProfile.RecordBuildStart(Path.GetFullPath(folder), () => problem = StartupAssets.Prepare(Path.GetFullPath(folder)));
             Console.Error.WriteLine(problem == null ? $"[info] Art and sounds prepared in {folder}" : $"[error] {problem}");
             return problem == null ? 0 : 1;
         }

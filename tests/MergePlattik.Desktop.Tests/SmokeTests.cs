@@ -227,6 +227,18 @@ public sealed class SmokeTests : IDisposable
     }
 
     [Fact]
+    public void Preparing_for_a_build_needs_no_display_and_leaves_the_art_the_sounds_and_the_start_up_record()
+    {
+        string folder = Path.Combine(_dir, "prepared");
+        var (exit, err) = GameProcess.Run(["--prepare-assets", folder], useDisplay: false, home: _dir);
+        Assert.True(exit == 0, $"exit code {exit}:\n{err}");
+        Assert.DoesNotContain("[warn]", err);
+        Assert.Single(Directory.GetFiles(folder, "atlas-*.bin"));
+        Assert.Single(Directory.GetFiles(folder, "sounds-*.bin"));
+        Assert.True(new FileInfo(Path.Combine(folder, StartupJitProfile.FileName)).Length > 1000, "the start-up record is missing or empty");
+    }
+
+    [Fact]
     public void Without_a_display_it_says_how_to_run_and_exits_with_one()
     {
         var (exit, err) = GameProcess.Run(["--frames", "1", "--data-dir", Path.Combine(_dir, "data")], useDisplay: false, home: _dir);

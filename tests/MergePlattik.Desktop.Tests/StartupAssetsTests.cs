@@ -79,3 +79,39 @@ public sealed class StartupAssetsTests(PreparedAssets prepared) : IClassFixture<
         Assert.False(again.Art.Painted || again.Sounds.Made);
     }
 }
+
+public sealed class StartupJitProfileTests : IDisposable
+{
+    private readonly string _build = Path.Combine(Path.GetTempPath(), "jit-build-" + Guid.NewGuid().ToString("N"));
+    private readonly string _kept = Path.Combine(Path.GetTempPath(), "jit-kept-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        foreach (string folder in (string[])[_build, _kept])
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    public static TheoryData<string?, string?, string?> Records => new()
+    {
+        // the build's record, the start's own, what the start then reads
+        { "built", null, "built" },
+        { "built", "own", "own" },
+        { null, "own", "own" },
+        { null, null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void A_start_without_a_record_of_its_own_begins_from_the_builds(string? built, string? own, string? read)
+    {
+        Directory.CreateDirectory(_build);
+        Directory.CreateDirectory(_kept);
+        string ownFile = Path.Combine(_kept, Platform.StartupJitProfile.FileName);
+        if (built != null) File.WriteAllText(Path.Combine(_build, Platform.StartupJitProfile.FileName), built);
+        if (own != null) File.WriteAllText(ownFile, own);
+
+        Platform.StartupJitProfile.AdoptBuildRecord(_kept, _build);
+
+        Assert.Equal(read, File.Exists(ownFile) ? File.ReadAllText(ownFile) : null);
+    }
+}
