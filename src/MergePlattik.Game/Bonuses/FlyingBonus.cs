@@ -86,8 +86,11 @@ public sealed class FlyingBonus : Component, IPointerDownHandler
         float width = Transform.Size.X;
         int kind = BonusType == Type.Rare ? 1 : 0;
         if (_flights[kind] is { } kept && kept.Fits(area, canvasWidth, width, factor)) return kept;
-        return _flights[kind] = new TokenFlight(SceneObject, moving, area, canvasWidth, width, factor, () => flown(this));
+        return _flights[kind] = new TokenFlight(SceneObject, moving, area, canvasWidth, width, factor, Telling(flown));
     }
+
+    // Made apart from FlightFor, so a flight taken again costs no capture of the listener.
+    private Action Telling(Action<FlyingBonus> flown) => () => flown(this);
 
     /// <summary>Shows <paramref name="sprite"/> and makes the token touchable.</summary>
     public void Initialize(string sprite)

@@ -46,6 +46,7 @@ public sealed class FlyingBonusController : Component
     private int _counter;
     private bool _isBonusOnScreen;
     private Action<FlyingBonus>? _tokenFlown;
+    private Action? _showFlyingBonus;
 
     /// <summary>The token flying now, if any.</summary>
     public FlyingBonus? CurrentToken { get; private set; }
@@ -74,7 +75,7 @@ public sealed class FlyingBonusController : Component
     public void StartBonusSchedule(float delay)
     {
         if (enableTesting && delay > 0) delay = testBonusInterval;
-        Invoke(ShowFlyingBonus, delay);
+        Invoke(_showFlyingBonus ??= ShowFlyingBonus, delay);
     }
 
     public void ShowFlyingBonus()
