@@ -25,21 +25,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     private int _clipDepth;
     private bool _clearPending, _opaquePrefix, _blendOff;
     private EColor _clear;
-    private readonly OpaqueSplitter _split = new();
-    // The background's frames of pixels that need blending, drawn in this order when the frame's opaque start ends.
-    private readonly Piece[] _frames = new Piece[4 * OpaqueSplitter.MaxPictures];
-    private int _frameCount;
+    private readonly OpaqueStart _start = new();
     private string? _pendingShot;
-
-    /// <summary>A quad in window pixels from (X0, Y0) to (X1, Y1), textured from atlas pixels (U0, V0) to (U1, V1).</summary>
-    private readonly record struct Piece(float X0, float Y0, float X1, float Y1, float U0, float V0, float U1, float V1, Raylib_cs.Color Color)
-    {
-        /// <summary>The part from (x0, y0) to (x1, y1), each pixel textured as the whole piece textures it.</summary>
-        public Piece Cut(float x0, float y0, float x1, float y1) => this with { X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, U0 = U(x0), V0 = V(y0), U1 = U(x1), V1 = V(y1) };
-
-        private float U(float x) => x == X0 ? U0 : x == X1 ? U1 : U0 + (x - X0) * ((U1 - U0) / (X1 - X0));
-        private float V(float y) => y == Y0 ? V0 : y == Y1 ? V1 : V0 + (y - Y0) * ((V1 - V0) / (Y1 - Y0));
-    }
 
     public RaylibRenderer(FontSet fonts)
     {
@@ -84,8 +71,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         _clear = clear;
         _clearPending = _opaquePrefix = _atlas is { BackdropOpaque: true };
         _blendOff = false;
-        _split.Reset();
-        _frameCount = 0;
+        _start.Reset();
         if (!_clearPending) Raylib.ClearBackground(ToRaylib(clear));
         Rlgl.DisableBackfaceCulling();
         Counts.Reset();
@@ -133,53 +119,41 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Recording?.AddQuad(screen.Min, new Vector2(screen.X, screen.YMax), new Vector2(screen.XMax, screen.Y), t0.X, t0.Y, t1.X, t1.Y, color);
         if (TryDrawOpaque(screen, t0, t1, color)) return;
         BeginBlended();
-        Begin(DrawMode.Quads, 4);
-        DrawPiece(new Piece(screen.X, screen.Y, screen.XMax, screen.YMax, t0.X, t0.Y, t1.X, t1.Y, color));
-        Rlgl.End();
+        DrawRects([new TexturedRect(screen.X, screen.Y, screen.XMax, screen.YMax, t0.X, t0.Y, t1.X, t1.Y, color)]);
     }
 
     /// <summary>
-    /// While the frame is in its opaque start, draws the pixels of an opaque background piece that sample only its
-    /// own texels without blending, and keeps the frame of pixels round them for <see cref="BeginBlended"/>, with the
-    /// clear colour laid beneath it now where the piece is the first thing drawn. The clear is dropped once the
-    /// pieces cover the window. False leaves the piece to be drawn blended.
+    /// While the frame is in its opaque start, takes an opaque background piece to be drawn without blending where that
+    /// gives the same pixels (see <see cref="OpaqueStart"/>); the clear is dropped once the pieces cover the window.
+    /// False leaves the piece to be drawn blended.
     /// </summary>
     private bool TryDrawOpaque(RectF screen, Vector2 t0, Vector2 t1, Raylib_cs.Color color)
     {
-        if (!_opaquePrefix || _atlas?.Backdrop is not { } g || !_split.TryPlan(screen, t0, t1, g, out PixelBox inner, out bool underlay)) return false;
+        if (!_opaquePrefix || _atlas?.Backdrop is not { } g) return false;
+        if (_start.Full) DrawOpaqueStart();
+        RectF w = _atlas.White;
+        if (!_start.TryAdd(screen, t0, t1, g, color, ToRaylib(_clear), new Vector2(w.X + w.Width * 0.5f, w.Y + w.Height * 0.5f))) return false;
         BlendOff();
-        var whole = new Piece(screen.X, screen.Y, screen.XMax, screen.YMax, t0.X, t0.Y, t1.X, t1.Y, color);
-        int first = _frameCount;
-        if (inner.IsEmpty) _frames[_frameCount++] = whole;
-        else
-        {
-            // Above and below the interior across the whole width, then left and right of it.
-            AddFrame(whole.Cut(whole.X0, whole.Y0, whole.X1, inner.Y0));
-            AddFrame(whole.Cut(whole.X0, inner.Y1, whole.X1, whole.Y1));
-            AddFrame(whole.Cut(whole.X0, inner.Y0, inner.X0, inner.Y1));
-            AddFrame(whole.Cut(inner.X1, inner.Y0, whole.X1, inner.Y1));
-        }
-        Begin(DrawMode.Quads, 4 * (1 + _frameCount - first));
-        if (underlay)
-        {
-            RectF w = _atlas.White;
-            float wx = w.X + w.Width * 0.5f, wy = w.Y + w.Height * 0.5f;
-            var clear = ToRaylib(_clear);
-            for (int i = first; i < _frameCount; i++)
-                DrawPiece(_frames[i] with { U0 = wx, V0 = wy, U1 = wx, V1 = wy, Color = clear });
-        }
-        if (!inner.IsEmpty) DrawPiece(whole.Cut(inner.X0, inner.Y0, inner.X1, inner.Y1));
-        Rlgl.End();
-        if (_split.Covers(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) _clearPending = false;
+        if (_start.Covers(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) _clearPending = false;
         return true;
     }
 
-    private void AddFrame(in Piece p)
+    // Into the batch, with blending off: the clear, if still owed, is issued before the batch is drawn.
+    private void DrawOpaqueStart()
     {
-        if (p.X1 > p.X0 && p.Y1 > p.Y0) _frames[_frameCount++] = p;
+        DrawRects(_start.Opaque);
+        _start.DrewOpaque();
     }
 
-    private void DrawPiece(in Piece p)
+    private void DrawRects(ReadOnlySpan<TexturedRect> rects)
+    {
+        if (rects.IsEmpty) return;
+        Begin(DrawMode.Quads, 4 * rects.Length);
+        foreach (ref readonly TexturedRect r in rects) DrawRect(r);
+        Rlgl.End();
+    }
+
+    private void DrawRect(in TexturedRect p)
     {
         float iw = 1f / _atlas!.Width, ih = 1f / _atlas.Height;
         Rlgl.Color4ub(p.Color.R, p.Color.G, p.Color.B, p.Color.A);
@@ -207,17 +181,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     private void BeginBlended()
     {
         _opaquePrefix = false;
+        if (_blendOff) DrawOpaqueStart();
         ClearIfPending();
         if (!_blendOff) return;
         _blendOff = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Counts.Flush();
-        if (_frameCount == 0) return;
-        Begin(DrawMode.Quads, 4 * _frameCount);
-        for (int i = 0; i < _frameCount; i++) DrawPiece(_frames[i]);
-        Rlgl.End();
-        _frameCount = 0;
+        DrawRects(_start.Frames);
+        _start.DrewFrames();
     }
 
     private void ClearIfPending()
