@@ -35,11 +35,13 @@ public class OpaqueStartTests
             if (start.Full)
             {
                 opaque.AddRange(start.Opaque.ToArray());
+                opaque.AddRange(start.Underlays.ToArray());
                 start.DrewOpaque();
             }
             Assert.True(start.TryAdd(p.Screen, p.T0, p.T1, Opaque, Tint(pieces.IndexOf(p)), Clear, new Vector2(2021, 3185)), $"{width}x{height}: piece {pieces.IndexOf(p)} refused");
         }
         opaque.AddRange(start.Opaque.ToArray());
+        opaque.AddRange(start.Underlays.ToArray());
         TexturedRect[] frames = start.Frames.ToArray();
         bool covers = start.Covers(width, height);
 

@@ -15,11 +15,15 @@ internal sealed class OpaqueStart
     private const int MaxOpaque = 64;
     private readonly OpaqueSplitter _split = new();
     private readonly TexturedRect[] _opaque = new TexturedRect[MaxOpaque];
+    private readonly TexturedRect[] _underlays = new TexturedRect[4 * OpaqueSplitter.MaxPictures];
     private readonly TexturedRect[] _frames = new TexturedRect[4 * OpaqueSplitter.MaxPictures];
-    private int _opaqueCount, _frameCount;
+    private int _opaqueCount, _underlayCount, _frameCount;
 
-    /// <summary>What to draw without blending, in any order: no two of these share a pixel.</summary>
+    /// <summary>The pieces' interiors: what to draw without blending, in any order; no two of these or of <see cref="Underlays"/> share a pixel.</summary>
     public ReadOnlySpan<TexturedRect> Opaque => _opaque.AsSpan(0, _opaqueCount);
+
+    /// <summary>The clear colour, from the white texel, beneath frames that lie over nothing: drawn without blending with <see cref="Opaque"/>.</summary>
+    public ReadOnlySpan<TexturedRect> Underlays => _underlays.AsSpan(0, _underlayCount);
 
     /// <summary>What to draw blended after <see cref="Opaque"/>, in this order.</summary>
     public ReadOnlySpan<TexturedRect> Frames => _frames.AsSpan(0, _frameCount);
@@ -33,11 +37,11 @@ internal sealed class OpaqueStart
     public void Reset()
     {
         _split.Reset();
-        _opaqueCount = _frameCount = 0;
+        _opaqueCount = _underlayCount = _frameCount = 0;
     }
 
-    /// <summary>Empties <see cref="Opaque"/> once drawn; later interiors simply draw over what it held.</summary>
-    public void DrewOpaque() => _opaqueCount = 0;
+    /// <summary>Empties <see cref="Opaque"/> and <see cref="Underlays"/> once drawn; later interiors simply draw over what they held.</summary>
+    public void DrewOpaque() => _opaqueCount = _underlayCount = 0;
 
     /// <summary>Empties <see cref="Frames"/> once drawn.</summary>
     public void DrewFrames() => _frameCount = 0;
@@ -50,7 +54,7 @@ internal sealed class OpaqueStart
     /// </summary>
     public bool TryAdd(RectF screen, Vector2 t0, Vector2 t1, RectF opaque, Raylib_cs.Color color, Raylib_cs.Color clear, Vector2 white)
     {
-        if (Full || _frameCount + 4 > _frames.Length || !_split.TryPlan(screen, t0, t1, opaque, out PixelBox inner, out bool underlay)) return false;
+        if (Full || _frameCount + 4 > _frames.Length || _underlayCount + 4 > _underlays.Length || !_split.TryPlan(screen, t0, t1, opaque, out PixelBox inner, out bool underlay)) return false;
         var whole = new TexturedRect(screen.X, screen.Y, screen.XMax, screen.YMax, t0.X, t0.Y, t1.X, t1.Y, color);
         int first = _frameCount;
         if (inner.IsEmpty) _frames[_frameCount++] = whole;
@@ -66,7 +70,7 @@ internal sealed class OpaqueStart
         }
         if (underlay)
             for (int i = first; i < _frameCount; i++)
-                _opaque[_opaqueCount++] = _frames[i] with { U0 = white.X, V0 = white.Y, U1 = white.X, V1 = white.Y, Color = clear };
+                _underlays[_underlayCount++] = _frames[i] with { U0 = white.X, V0 = white.Y, U1 = white.X, V1 = white.Y, Color = clear };
         return true;
     }
 

@@ -141,21 +141,41 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     // Into the batch, with blending off: the clear, if still owed, is issued before the batch is drawn.
     private void DrawOpaqueStart()
     {
-        DrawRects(_start.Opaque);
+        DrawRects(_start.Underlays);
+        foreach (ref readonly TexturedRect r in _start.Opaque) DrawInterior(r);
         _start.DrewOpaque();
+    }
+
+    /// <summary>
+    /// An interior samples only the background's own texels, so it is drawn from the background's block of the level
+    /// the atlas's sampler would take (see <see cref="BackdropLevels"/>), or from the atlas while that is in doubt.
+    /// </summary>
+    private void DrawInterior(in TexturedRect r)
+    {
+        float density = MathF.Max(MathF.Abs(r.U1 - r.U0) / (r.X1 - r.X0), MathF.Abs(r.V1 - r.V0) / (r.Y1 - r.Y0));
+        if (_atlas!.BackdropLevels is not { } levels || BackdropLevels.LevelFor(density) is not int level || !levels.TryGet(level, out Texture2D tex))
+        {
+            DrawRects([r]);
+            return;
+        }
+        var (x, y, w, h) = levels.BlockOf(level);
+        float scale = 1f / (1 << level);
+        BeginWith(tex.Id, DrawMode.Quads, 4);
+        DrawRect(r with { U0 = r.U0 * scale - x, U1 = r.U1 * scale - x, V0 = r.V0 * scale - y, V1 = r.V1 * scale - y }, 1f / w, 1f / h);
+        Rlgl.End();
     }
 
     private void DrawRects(ReadOnlySpan<TexturedRect> rects)
     {
         if (rects.IsEmpty) return;
         Begin(DrawMode.Quads, 4 * rects.Length);
-        foreach (ref readonly TexturedRect r in rects) DrawRect(r);
+        foreach (ref readonly TexturedRect r in rects) DrawRect(r, 1f / _atlas!.Width, 1f / _atlas.Height);
         Rlgl.End();
     }
 
-    private void DrawRect(in TexturedRect p)
+    // Texture coordinates are in texels of a texture 1 / iw by 1 / ih.
+    private static void DrawRect(in TexturedRect p, float iw, float ih)
     {
-        float iw = 1f / _atlas!.Width, ih = 1f / _atlas.Height;
         Rlgl.Color4ub(p.Color.R, p.Color.G, p.Color.B, p.Color.A);
         Rlgl.TexCoord2f(p.U0 * iw, p.V0 * ih);
         Rlgl.Vertex2f(p.X0, p.Y0);
@@ -235,6 +255,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Raylib.EndBlendMode();
         Raylib.EndDrawing();
         LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(_drawStarted).TotalMilliseconds;
+        _atlas?.BackdropLevels?.UploadWanted();
     }
 
     /// <summary>Draws the waiting text first when the atlas drawing about to cover <paramref name="rect"/> may overlap it.</summary>
@@ -416,12 +437,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private void Begin(DrawMode mode, int vertices)
+    private void Begin(DrawMode mode, int vertices) => BeginWith(_atlas!.Texture.Id, mode, vertices);
+
+    private void BeginWith(uint texture, DrawMode mode, int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.Begin((int)mode);
-        Counts.Texture(_atlas!.Texture.Id);
-        Rlgl.SetTexture(_atlas.Texture.Id);
+        Counts.Texture(texture);
+        Rlgl.SetTexture(texture);
     }
 
     private Raylib_cs.Color _color;
