@@ -7,8 +7,8 @@ namespace MergePlattik.Desktop.Rendering;
 /// <summary>
 /// The background's block cut from each of the atlas's first levels, each a texture of its own without smaller
 /// levels. Where the background is drawn without blending every sample falls inside it, so the block of the level
-/// the atlas's sampler would take gives the same pixels; with no level to choose and nothing to blend, the driver
-/// draws it far more cheaply (software GL has a fast path for exactly this). The blocks are cut when the atlas is
+/// the atlas's sampler would take gives the same pixels; with no level to choose and nothing to blend, software GL
+/// fills it far more cheaply than from the atlas (measured with --bench-draw). The blocks are cut when the atlas is
 /// uploaded and each becomes a texture after the first frame that wants it is out (main thread).
 /// </summary>
 public sealed unsafe class BackdropLevels
