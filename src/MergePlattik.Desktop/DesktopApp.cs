@@ -29,7 +29,8 @@ public sealed class DesktopApp(LaunchOptions options)
 
     public int Run()
     {
-        var started = Stopwatch.StartNew();
+        var clock = Stopwatch.StartNew();
+        StartupCollections.Hold();
         var startup = new StartupTimes(StartupTimes.ProcessAgeMs());
         Log boot = StderrLog.Create();
         // The draw bench plays a board of its own: the player's saved game is never touched.
@@ -40,29 +41,24 @@ public sealed class DesktopApp(LaunchOptions options)
         using DataFolderLock? folderLock = DataFolder.Lock(dataFolder, boot, out bool alreadyRunning);
         if (alreadyRunning) return 1;
 
-        long artMs = 0, soundMs = 0;
-        string keptFolder = BuildCache.Folder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)), build = BuildCache.BuildKey();
-        var art = Task.Run(() =>
-        {
-            var t = Stopwatch.StartNew();
-            AtlasImage? kept = ArtCache.Load(keptFolder, build, out string? cacheProblem);
-            var a = kept ?? AtlasImage.Draw(ArtBook.Entries);
-            var mips = MipChain.Build(a.Pixels, a.Width, a.Height);
-            artMs = t.ElapsedMilliseconds;
-            return (Atlas: a, Mips: mips, Painted: kept == null, CacheProblem: cacheProblem);
-        });
+        string keptFolder = BuildCache.Folder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        StartupJitProfile.Start(keptFolder, StartupAssets.BuildFolder, boot);
+        var assets = new StartupAssets(StartupAssets.BuildFolder, keptFolder);
         // The content is parsed for the run while the window opens, and the save code compiled, on a worker.
         _ = Task.Run(StartupWarmup.Run);
         // The glyphs are rasterised while the window opens; only their upload waits for it.
         var glyphs = Task.Run(FontSet.Rasterise);
-        var sounds = Task.Run(() =>
+        var renderer = new RaylibRenderer();
+        var input = new RaylibInput(() => renderer.Box);
+        var platform = new DesktopPlatform(renderer, boot);
+        var windowOpen = new TaskCompletionSource<GameStartup.WindowFacts>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var game = new GameStartup
         {
-            var t = Stopwatch.StartNew();
-            var kept = SoundCache.Load(keptFolder, build, out string? cacheProblem);
-            var s = kept ?? MakeSounds();
-            soundMs = t.ElapsedMilliseconds;
-            return (Sounds: s, Made: kept == null, CacheProblem: cacheProblem);
-        });
+            Options = options, DataFolder = dataFolder, Renderer = renderer, Input = input, Platform = platform, BootLog = boot,
+            Atlas = assets.Atlas, Sounds = assets.SoundsReady, Window = windowOpen.Task,
+        };
+        // The game starts on a thread of its own while this one opens the window and uploads the art.
+        var started = Task.Factory.StartNew(game.Run, TaskCreationOptions.LongRunning);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Minimised, raylib would block in WindowShouldClose until the window is restored: the kitchen would stop
@@ -73,83 +69,43 @@ public sealed class DesktopApp(LaunchOptions options)
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowWidth / 2, WindowHeight / 2);
 
-        long windowMs = started.ElapsedMilliseconds;
+        long windowMs = clock.ElapsedMilliseconds;
         startup.Mark("window");
         var fonts = new FontSet(boot, glyphs.GetAwaiter().GetResult());
-        long fontMs = started.ElapsedMilliseconds - windowMs;
+        renderer.UseFonts(fonts);
+        input.ReadWindow();
+        windowOpen.SetResult(ReadWindowFacts());
+        long fontMs = clock.ElapsedMilliseconds - windowMs;
         startup.Mark("fonts");
-        var audio = new RaylibAudioDevice(boot);
-        var renderer = new RaylibRenderer(fonts);
-        var platform = new DesktopPlatform(renderer, boot);
-        var host = new GameHost(new HostOptions
-        {
-            Renderer = renderer,
-            Text = renderer,
-            Input = new RaylibInput(() => renderer.Box),
-            Audio = audio,
-            Platform = platform,
-            DataFolder = dataFolder,
-            Seed = options.Seed ?? Environment.TickCount,
-            ContainExceptions = true,
-            ClearColor = new Engine.Color(0.23f, 0.13f, 0.08f),
-        });
-        host.Log.Sink = StderrLog.Write;
-        renderer.ScreenshotWritten += (path, ok) =>
-        {
-            if (ok) host.Log.Info($"Screenshot written to {path}");
-            else host.Log.Warning($"Could not write the screenshot to {path} (is the folder writable?)");
-        };
 
-        startup.Mark("audio and host");
-        var (atlas, mips, painted, cacheProblem) = art.GetAwaiter().GetResult();
-        if (cacheProblem != null) host.Log.Warning(cacheProblem);
-        startup.Mark("art");
-        AtlasTexture texture = AtlasUpload.ToTexture(atlas, mips);
+        var (atlas, painted, artProblem, artMs) = assets.ArtReady.GetAwaiter().GetResult();
+        if (artProblem != null) boot.Warning(artProblem);
+        AtlasTexture texture = AtlasUpload.ToTexture(atlas, assets.Mips.GetAwaiter().GetResult());
         renderer.SetAtlas(texture);
-        AtlasUpload.SetWindowIcon(atlas, ArtBook.DishName(10));
-        RegisterSprites(host, atlas);
         startup.Mark("upload");
-        var (madeSounds, soundsMade, soundCacheProblem) = sounds.GetAwaiter().GetResult();
-        if (soundCacheProblem != null) host.Log.Warning(soundCacheProblem);
-        AddSounds(host, audio, madeSounds);
-        startup.Mark("sounds");
+        var (host, audio, analytics) = started.GetAwaiter().GetResult();
+        using JsonLinesAnalyticsSink analyticsFile = analytics;
+        host.MakeCurrent();
+        var (_, soundsMade, soundProblem, soundMs) = assets.SoundsReady.Result;
+        if (soundProblem != null) boot.Warning(soundProblem);
         string keptNote = (painted, soundsMade) switch { (false, false) => "; both kept from the last start", (false, true) => "; the art kept from the last start", (true, false) => "; the sounds kept from the last start", _ => "" };
-        host.Log.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {started.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel{keptNote}).");
-
-        GameScenes.Register(host);
-        LeaderboardSettings.Apply(host, LeaderboardSettingsFiles(dataFolder), options.LeaderboardUrl);
-        using var analytics = new JsonLinesAnalyticsSink(dataFolder, host.Log);
-        UsePlatformServices(host, analytics);
-        Program.StartGame(host);
-        if (options.BenchDraw && Game.State.GDManager.Instance is { CurrentRestaurant: { } restaurant } gdm)
-        {
-            PlatformServices.AskForConsent = false;
-            DrawBench.PrepareBoard(gdm, restaurant);
-        }
+        // The start-up log, not the game's: the game's own start has turned its info lines off outside development.
+        boot.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {clock.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel{keptNote}).");
         Game.UI.DisplaySettings.ApplySaved(host);
-        startup.Mark("content and saved game");
-        host.Scenes.LoadSceneNow(GameScenes.Game);
-        startup.Mark("scene");
-        // F12 writes numbered pictures into the data folder, the game's own screenshot tool.
-        SceneObject screenshotKey = host.CreateObject("Screenshot Key");
-        screenshotKey.KeepAcrossScenes = true;
-        screenshotKey.AddComponent<EditorScreenshots>();
-        screenshotKey.AddComponent<Game.UI.FullscreenKey>();
+        startup.Mark("waiting for the game");
+        startup.Also("on the game's start-up thread", game.Times);
 
         var times = new BenchTimes(options.Bench ? options.Frames ?? 4096 : 0, startup);
         // Freshly painted pictures and made sounds are kept for the next start once the first frame is out (never delaying it).
         Task<string?>? keep = null;
         times.AfterFirstFrame = () =>
         {
+            StartupCollections.Release();
             // The first frame uploaded only the font sizes it drew; the others go up before a later frame needs them.
             fonts.UploadAll();
-            if (painted || soundsMade)
-                keep = Task.Run(() =>
-                {
-                    string? artProblem = painted ? ArtCache.Save(keptFolder, build, atlas) : null;
-                    string? soundProblem = soundsMade ? SoundCache.Save(keptFolder, build, madeSounds) : null;
-                    return artProblem ?? soundProblem;
-                });
+            // The icon shows only in the window's frame and task bar: it need not hold up the first picture.
+            AtlasUpload.SetWindowIcon(atlas, ArtBook.DishName(10));
+            keep = assets.KeepMade();
         };
         int exit = 0;
         try
@@ -300,59 +256,11 @@ public sealed class DesktopApp(LaunchOptions options)
         times.SteadyUntil(lastFrameNumber);
     }
 
-    /// <summary>
-    /// Where the leaderboard settings may be: the game's data folder first, then the folder a local service
-    /// started with its defaults writes them to, so a service run beside the game works without copying.
-    /// </summary>
-    private static string[] LeaderboardSettingsFiles(string dataFolder)
+    /// <summary>The screen facts the game reads at its start, from the open window (main thread).</summary>
+    private static GameStartup.WindowFacts ReadWindowFacts()
     {
-        string ownDefault = DataFolder.Resolve(null, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-        string serviceFolder = Path.Combine(Path.GetDirectoryName(ownDefault) ?? ownDefault, "merge-plattik-leaderboards");
-        return [Path.Combine(dataFolder, LeaderboardSettings.FileName), Path.Combine(serviceFolder, LeaderboardSettings.FileName)];
-    }
-
-    /// <summary>The desktop's analytics file, sponsored breaks, notification service and the consent notice.</summary>
-    private void UsePlatformServices(GameHost host, JsonLinesAnalyticsSink analytics)
-    {
-        host.MakeCurrent();
-        PlatformServices.AnalyticsSink = analytics;
-        PlatformServices.AdNetwork = new SponsoredBreakNetwork(options.AdBreakSeconds ?? SponsoredBreakNetwork.DefaultBreakSeconds);
-        PlatformServices.Notices = UserTimerNotices.Find(Environment.GetEnvironmentVariable);
-        PlatformServices.AskForConsent = true;
-        // A desktop screen is a wide one: its width in density-independent pixels picks the tablet ad units.
         int monitor = Raylib.GetCurrentMonitor();
         float scale = Raylib.GetWindowScaleDPI().X;
-        PlatformServices.Screen = (Raylib.GetMonitorWidth(monitor), 96f * (scale > 0 ? scale : 1f));
-    }
-
-    private static void RegisterSprites(GameHost host, AtlasImage atlas)
-    {
-        foreach (ArtEntry e in ArtBook.Entries)
-        {
-            if (e.Name.StartsWith('_')) continue;
-            host.Sprites.Add(new Sprite(e.Name, e.Size) { Region = atlas.Regions[e.Name] });
-        }
-    }
-
-    private static void AddSounds(GameHost host, RaylibAudioDevice audio, List<(string Name, byte[] Wav, float Seconds, string? Problem)> sounds)
-    {
-        foreach (var (name, wav, seconds, problem) in sounds)
-        {
-            // Made on worker threads; told here, on the thread that owns the log.
-            if (problem != null) host.Log.Warning(problem);
-            host.Audio.AddClip(audio.CreateClip(name, wav, seconds));
-        }
-    }
-
-    private static List<(string Name, byte[] Wav, float Seconds, string? Problem)> MakeSounds()
-    {
-        var made = new (string, byte[], float, string?)[SoundBank.Names.Count];
-        Parallel.For(0, made.Length, i =>
-        {
-            string name = SoundBank.Names[i];
-            float[] samples = SoundBank.MakeOrSilence(name, out string? problem);
-            made[i] = (name, WavEncoder.Encode(samples, SoundBank.SampleRate), samples.Length / (float)SoundBank.SampleRate, problem);
-        });
-        return [.. made];
+        return new GameStartup.WindowFacts(Raylib.GetMonitorWidth(monitor), 96f * (scale > 0 ? scale : 1f));
     }
 }

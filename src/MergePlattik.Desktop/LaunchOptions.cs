@@ -28,6 +28,9 @@ public sealed record LaunchOptions
     /// <summary>Writes every sprite of the atlas to this PNG and quits, so the art can be looked at.</summary>
     public string? ArtSheet { get; init; }
 
+    /// <summary>Paints the art and makes the sounds into this folder for this build's starts, and quits (the release build runs it).</summary>
+    public string? PrepareAssets { get; init; }
+
     /// <summary>The leaderboard service's base URL, over the settings file's.</summary>
     public string? LeaderboardUrl { get; init; }
 
@@ -54,6 +57,8 @@ public sealed record LaunchOptions
                                the game's way and as a plain raylib replay, and print both medians, their ratio
                                and the batch switches of each; with --screenshot, both pictures
           --art-sheet FILE     write every sprite to one PNG and quit
+          --prepare-assets DIR paint the art and make the sounds into DIR, where this build's
+                               starts read them first, and quit (a release build does it itself)
           --leaderboard-url U  the leaderboard service's base URL (default http://127.0.0.1:8080/lb/,
                                or the "url" of leaderboard.json in the data folder)
           --ad-break-seconds S how long a sponsored break (the free way to take an offer) lasts
@@ -83,7 +88,7 @@ public sealed record LaunchOptions
                 case "--bench-bare":
                     o = o with { BenchBare = true };
                     continue;
-                case "--data-dir" or "--window" or "--frames" or "--screenshot" or "--seed" or "--art-sheet" or "--leaderboard-url" or "--ad-break-seconds":
+                case "--data-dir" or "--window" or "--frames" or "--screenshot" or "--seed" or "--art-sheet" or "--prepare-assets" or "--leaderboard-url" or "--ad-break-seconds":
                     break;
                 default:
                     error = $"unknown option '{a}' (see --help)";
@@ -110,6 +115,7 @@ public sealed record LaunchOptions
                     o = o with { WindowSize = (w, h) };
                     break;
                 case "--art-sheet": o = o with { ArtSheet = v }; break;
+                case "--prepare-assets": o = o with { PrepareAssets = v }; break;
                 case "--leaderboard-url": o = o with { LeaderboardUrl = v }; break;
                 case "--ad-break-seconds":
                     if (!float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) || !(s >= 0.5f && s <= 120f))

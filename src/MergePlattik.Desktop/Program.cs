@@ -1,4 +1,5 @@
 using MergePlattik.Desktop.Art;
+using MergePlattik.Desktop.Platform;
 using MergePlattik.Desktop.Rendering;
 using MergePlattik.Engine;
 using MergePlattik.Game.Foundation;
@@ -26,6 +27,13 @@ public static class Program
             bool ok = AtlasUpload.ExportSheet(AtlasImage.Draw(ArtBook.Entries), Path.GetFullPath(sheet));
             Console.Error.WriteLine(ok ? $"[info] Art sheet written to {sheet}" : $"[error] Could not write {sheet}");
             return ok ? 0 : 1;
+        }
+        if (options.PrepareAssets is { } folder)
+        {
+            string? problem = null;
+            StartupJitProfile.RecordBuildStart(Path.GetFullPath(folder), () => problem = StartupAssets.Prepare(Path.GetFullPath(folder)));
+            Console.Error.WriteLine(problem == null ? $"[info] Art and sounds prepared in {folder}" : $"[error] {problem}");
+            return problem == null ? 0 : 1;
         }
         // Raylib ends the process without a word when it cannot open a window, so ask first.
         if (Platform.DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noWindow)

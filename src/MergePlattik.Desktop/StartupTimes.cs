@@ -13,12 +13,16 @@ public sealed class StartupTimes
     private readonly List<(string Step, double Ms)> _steps = new();
     private long _last;
 
+    private (string Label, StartupTimes Steps)? _also;
+
     /// <summary>Starts the account now; <paramref name="runtimeMs"/> is what the runtime took before Main.</summary>
-    public StartupTimes(double runtimeMs)
-    {
-        _last = Stopwatch.GetTimestamp();
-        _steps.Add(("runtime", runtimeMs));
-    }
+    public StartupTimes(double runtimeMs) : this() => _steps.Add(("runtime", runtimeMs));
+
+    /// <summary>Starts the account of another thread's steps now.</summary>
+    public StartupTimes() => _last = Stopwatch.GetTimestamp();
+
+    /// <summary>Another thread's steps, told after these under <paramref name="label"/> (they overlap these, so they add nothing to the total).</summary>
+    public void Also(string label, StartupTimes steps) => _also = (label, steps);
 
     /// <summary>The time the process has been running, as the system counts it; 0 when it cannot tell.</summary>
     public static double ProcessAgeMs()
@@ -80,6 +84,12 @@ public sealed class StartupTimes
             text.Append(CultureInfo.InvariantCulture, $"{_steps[i].Step} {_steps[i].Ms:0.0}");
         }
         text.Append(')');
+        if (_also is var (label, also))
+        {
+            text.Append(CultureInfo.InvariantCulture, $"; {label}: ");
+            for (int i = 0; i < also._steps.Count; i++)
+                text.Append(CultureInfo.InvariantCulture, $"{(i > 0 ? ", " : "")}{also._steps[i].Step} {also._steps[i].Ms:0.0}");
+        }
         if (_jitMethods >= 0)
         {
             text.Append(CultureInfo.InvariantCulture, $"; compiled on the way: {_jitMethods} methods in {_jitMs:0} ms, {_jitMainMethods} in {_jitMainMs:0} ms of it on the main thread");

@@ -13,6 +13,7 @@ public class LaunchOptionsTests
         { ["--help"], new LaunchOptions { Help = true } },
         { ["-h", "--frames", "1"], new LaunchOptions { Help = true, Frames = 1 } },
         { ["--art-sheet", "sheet.png"], new LaunchOptions { ArtSheet = "sheet.png" } },
+        { ["--prepare-assets", "out"], new LaunchOptions { PrepareAssets = "out" } },
         { ["--seed", "1", "--seed", "2"], new LaunchOptions { Seed = 2 } },
         { ["--leaderboard-url", "http://10.0.0.2:8080/lb/"], new LaunchOptions { LeaderboardUrl = "http://10.0.0.2:8080/lb/" } },
         { ["--ad-break-seconds", "2.5"], new LaunchOptions { AdBreakSeconds = 2.5f } },
@@ -55,7 +56,7 @@ public class LaunchOptionsTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (string option in (string[])["--data-dir", "--frames", "--screenshot", "--seed", "--bench", "--help", "--art-sheet", "--leaderboard-url", "--ad-break-seconds"])
+        foreach (string option in (string[])["--data-dir", "--frames", "--screenshot", "--seed", "--bench", "--help", "--art-sheet", "--prepare-assets", "--leaderboard-url", "--ad-break-seconds"])
             Assert.Contains(option, LaunchOptions.Usage);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using MergePlattik.Desktop.Platform;
 using Raylib_cs;
 
 namespace MergePlattik.Desktop.Tests;
@@ -161,8 +162,14 @@ public sealed class SmokeTests : IDisposable
         }
 
         Assert.DoesNotContain("kept from the last start", Start("painted.png"));
-        Assert.Single(Directory.GetFiles(Path.Combine(_dir, ".cache", "merge-plattik"), "atlas-*.bin"));
+        string kept = Path.Combine(_dir, ".cache", "merge-plattik");
+        Assert.Single(Directory.GetFiles(kept, "atlas-*.bin"));
+        // The runtime's record of what the start compiled is its own file: one spoilt is only read past, and rewritten.
+        string jitRecord = Path.Combine(kept, StartupJitProfile.FileName);
+        byte[] garbage = Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 + 11)).ToArray();
+        File.WriteAllBytes(jitRecord, garbage);
         Assert.Contains("both kept from the last start", Start("kept.png"));
+        Assert.NotEqual(garbage, File.ReadAllBytes(jitRecord));
         Assert.Equal(File.ReadAllBytes(Path.Combine(_dir, "painted.png")), File.ReadAllBytes(Path.Combine(_dir, "kept.png")));
     }
 
@@ -217,6 +224,18 @@ public sealed class SmokeTests : IDisposable
             // A game that ignored the signal must not outlive the test.
             if (!process.HasExited) process.Kill(entireProcessTree: true);
         }
+    }
+
+    [Fact]
+    public void Preparing_for_a_build_needs_no_display_and_leaves_the_art_the_sounds_and_the_start_up_record()
+    {
+        string folder = Path.Combine(_dir, "prepared");
+        var (exit, err) = GameProcess.Run(["--prepare-assets", folder], useDisplay: false, home: _dir);
+        Assert.True(exit == 0, $"exit code {exit}:\n{err}");
+        Assert.DoesNotContain("[warn]", err);
+        Assert.Single(Directory.GetFiles(folder, "atlas-*.bin"));
+        Assert.Single(Directory.GetFiles(folder, "sounds-*.bin"));
+        Assert.True(new FileInfo(Path.Combine(folder, StartupJitProfile.FileName)).Length > 1000, "the start-up record is missing or empty");
     }
 
     [Fact]

@@ -20,10 +20,17 @@ public sealed class RaylibInput(Func<Letterbox> box) : IInputSource
 
     public float PixelsPerCanvasUnit => box().Scale;
 
-    public float Dpi => 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+    // Read on the main thread (a window call) and kept, since a scene may be built on the start-up thread.
+    private float _dpi = 96f;
+
+    public float Dpi => _dpi;
+
+    /// <summary>Reads the window's scale (main thread, window open): at the start and at every poll.</summary>
+    public void ReadWindow() => _dpi = 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
 
     public void Poll(InputState state)
     {
+        ReadWindow();
         state.PointerPosition = box().ToCanvas(Raylib.GetMousePosition());
         state.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         state.PointerPresent = Raylib.IsCursorOnScreen() || state.PointerDown;

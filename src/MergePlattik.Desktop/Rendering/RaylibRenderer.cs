@@ -16,7 +16,8 @@ namespace MergePlattik.Desktop.Rendering;
 public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
 {
     private const int MaxClips = 32;
-    private readonly FontSet _fonts;
+    // Set by UseFonts before any text is measured.
+    private FontSet _fonts = null!;
     private readonly RectF[] _clips = new RectF[MaxClips];
     private readonly Vector2[] _fan = new Vector2[RadialFan.MaxPoints];
     private AtlasTexture? _atlas;
@@ -28,11 +29,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     private readonly OpaqueStart _start = new();
     private string? _pendingShot;
 
-    public RaylibRenderer(FontSet fonts)
-    {
-        _fonts = fonts;
-        _text = new TextQueue(Counts);
-    }
+    public RaylibRenderer() => _text = new TextQueue(Counts);
+
+    /// <summary>
+    /// Gives the fonts text is measured and drawn with: on the main thread once the window is open (they need it),
+    /// before the game (built on its start-up thread) measures any text.
+    /// </summary>
+    public void UseFonts(FontSet fonts) => _fonts = fonts;
 
     /// <summary>Where the last frame put the canvas in the window; input maps the mouse through it.</summary>
     public Letterbox Box => _box;
