@@ -30,7 +30,8 @@ public class BackdropLevelsTests
         new Random(7).NextBytes(rgba);
         MipChain mips = MipChain.Build(rgba, w, h);
         var region = new RectF(3, 5, 21, 9);
-        var levels = BackdropLevels.Cut(mips, w, h, region);
+        var levels = new BackdropLevels(mips, w, h, region);
+        levels.Cut();
 
         int offset = 0, lw = w, lh = h;
         for (int level = 0; level < BackdropLevels.Count; level++)

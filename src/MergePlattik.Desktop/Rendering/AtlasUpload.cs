@@ -29,7 +29,7 @@ public static unsafe class AtlasUpload
         bool opaque = backdrop is { } r && IsOpaque(atlas, r);
         return new AtlasTexture(tex, new RectF(white.X + 2, white.Y + 2, white.Width - 4, white.Height - 4), atlas.Regions[ArtBook.DiscName], backdrop, opaque)
         {
-            BackdropLevels = opaque ? BackdropLevels.Cut(mips, atlas.Width, atlas.Height, backdrop!.Value) : null,
+            BackdropLevels = opaque ? new BackdropLevels(mips, atlas.Width, atlas.Height, backdrop!.Value) : null,
         };
     }
 

@@ -8,8 +8,8 @@ namespace MergePlattik.Desktop.Rendering;
 /// The background's block cut from each of the atlas's first levels, each a texture of its own without smaller
 /// levels. Where the background is drawn without blending every sample falls inside it, so the block of the level
 /// the atlas's sampler would take gives the same pixels; with no level to choose and nothing to blend, software GL
-/// fills it far more cheaply than from the atlas (measured with --bench-draw). The blocks are cut when the atlas is
-/// uploaded and each becomes a texture after the first frame that wants it is out (main thread).
+/// fills it far more cheaply than from the atlas (measured with --bench-draw). The blocks are cut once the first frame
+/// is out, so the start pays nothing for them, and each becomes a texture after the first frame that wants it (main thread).
 /// </summary>
 public sealed unsafe class BackdropLevels
 {
@@ -21,14 +21,28 @@ public sealed unsafe class BackdropLevels
     private readonly byte[]?[] _blocks = new byte[]?[Count];
     private readonly (int X, int Y, int W, int H)[] _at = new (int, int, int, int)[Count];
     private readonly Texture2D[] _textures = new Texture2D[Count];
+    private readonly int _atlasWidth, _atlasHeight;
+    private readonly RectF _region;
+    // Held only until the blocks are cut.
+    private MipChain? _mips;
     private int _wanted;
 
-    private BackdropLevels() { }
-
-    /// <summary>Cuts <paramref name="region"/> (full-size atlas pixels) out of the first levels of <paramref name="mips"/>.</summary>
-    public static BackdropLevels Cut(MipChain mips, int atlasWidth, int atlasHeight, RectF region)
+    /// <summary>The blocks of <paramref name="region"/> (full-size atlas pixels), to be cut from the first levels of <paramref name="mips"/>.</summary>
+    public BackdropLevels(MipChain mips, int atlasWidth, int atlasHeight, RectF region)
     {
-        var levels = new BackdropLevels();
+        _mips = mips;
+        _atlasWidth = atlasWidth;
+        _atlasHeight = atlasHeight;
+        _region = region;
+    }
+
+    /// <summary>Cuts the blocks out of the levels, if not done yet, and lets the levels go.</summary>
+    public void Cut()
+    {
+        if (_mips is not { } mips) return;
+        _mips = null;
+        RectF region = _region;
+        int atlasWidth = _atlasWidth, atlasHeight = _atlasHeight;
         long offset = 0;
         int w = atlasWidth, h = atlasHeight;
         for (int level = 0; level < Math.Min(Count, mips.Levels); level++)
@@ -39,13 +53,12 @@ public sealed unsafe class BackdropLevels
             var block = new byte[(x1 - x0) * (y1 - y0) * 4];
             for (int y = y0; y < y1; y++)
                 Buffer.BlockCopy(mips.Data, (int)(offset + ((long)y * w + x0) * 4), block, (y - y0) * (x1 - x0) * 4, (x1 - x0) * 4);
-            levels._blocks[level] = block;
-            levels._at[level] = (x0, y0, x1 - x0, y1 - y0);
+            _blocks[level] = block;
+            _at[level] = (x0, y0, x1 - x0, y1 - y0);
             offset += (long)w * h * 4;
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
         }
-        return levels;
     }
 
     /// <summary>
@@ -60,7 +73,7 @@ public sealed unsafe class BackdropLevels
         return MathF.Abs(lambda - level) <= 0.5f - Doubt && level < Count ? level : null;
     }
 
-    /// <summary>Where level <paramref name="level"/>'s block starts, in that level's texels, and its size.</summary>
+    /// <summary>Where level <paramref name="level"/>'s block starts, in that level's texels, and its size (once cut).</summary>
     public (int X, int Y, int Width, int Height) BlockOf(int level) => _at[level];
 
     /// <summary>The block's pixels (premultiplied RGBA), for checking the cut.</summary>
@@ -71,17 +84,19 @@ public sealed unsafe class BackdropLevels
     {
         texture = _textures[level];
         if (texture.Id != 0) return true;
-        if (_blocks[level] != null) _wanted |= 1 << level;
+        if (level < Count) _wanted |= 1 << level;
         return false;
     }
 
-    /// <summary>Uploads the levels asked for during the frame just presented (main thread, between frames).</summary>
+    /// <summary>Cuts the blocks after the first frame, and uploads the levels asked for during the frame just presented (main thread, between frames).</summary>
     public void UploadWanted()
     {
+        Cut();
         for (int level = 0; _wanted != 0 && level < Count; level++)
         {
             if ((_wanted & (1 << level)) == 0) continue;
             _wanted &= ~(1 << level);
+            if (_blocks[level] == null) continue;
             var (_, _, w, h) = _at[level];
             fixed (byte* p = _blocks[level])
             {
