@@ -45,8 +45,8 @@ public sealed class DrawRecording
     public void AddTriangle(Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC, RColor tint) =>
         _ops.Add(new DrawOp(DrawOpKind.Triangle) { A = a, B = b, C = c, UvA = uvA, UvB = uvB, UvC = uvC, Tint = tint });
 
-    public void AddText(string text, FontStyle style, float size, float spacing, Vector2 at, float degrees, RColor color) =>
-        _ops.Add(new DrawOp(DrawOpKind.Text) { Utf8 = System.Text.Encoding.UTF8.GetBytes(text + "\0"), Style = style, Size = size, Spacing = spacing, Dest = new Rectangle(at.X, at.Y, 0, 0), Rotation = degrees, Tint = color });
+    public void AddText(ReadOnlySpan<byte> utf8, FontStyle style, float size, float spacing, Vector2 at, float degrees, RColor color) =>
+        _ops.Add(new DrawOp(DrawOpKind.Text) { Utf8 = utf8.ToArray(), Style = style, Size = size, Spacing = spacing, Dest = new Rectangle(at.X, at.Y, 0, 0), Rotation = degrees, Tint = color });
 
     public void AddClip(int x, int y, int width, int height) =>
         _ops.Add(new DrawOp(DrawOpKind.Clip) { Dest = new Rectangle(x, y, width, height) });

@@ -183,19 +183,15 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Extra pixels between letters: none for TrueType, the built-in font needs one per ten pixels.</summary>
     public float Spacing(FontStyle style, float pixelSize) => (style == FontStyle.Bold ? _boldBuiltIn : _regularBuiltIn) ? pixelSize / 10f : 0f;
 
-    /// <summary>Encodes part of a string as NUL-terminated UTF-8 into a reused buffer (no allocation once grown).</summary>
-    public byte[] Utf8(string text, int start, int length)
+    /// <summary>
+    /// Encodes text as NUL-terminated UTF-8 into a reused buffer (no allocation once grown): the encoded bytes
+    /// with their closing NUL, valid until the next call.
+    /// </summary>
+    public ReadOnlySpan<byte> Utf8(ReadOnlySpan<char> text)
     {
-        Utf8Span(text, start, length);
-        return _utf8;
-    }
-
-    /// <summary>As <see cref="Utf8"/>, the encoded bytes with their closing NUL; valid until the next call.</summary>
-    public ReadOnlySpan<byte> Utf8Span(string text, int start, int length)
-    {
-        int need = Encoding.UTF8.GetMaxByteCount(length) + 1;
+        int need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < need) _utf8 = new byte[Math.Max(need, _utf8.Length * 2)];
-        int n = Encoding.UTF8.GetBytes(text, start, length, _utf8, 0);
+        int n = Encoding.UTF8.GetBytes(text, _utf8);
         _utf8[n] = 0;
         return _utf8.AsSpan(0, n + 1);
     }

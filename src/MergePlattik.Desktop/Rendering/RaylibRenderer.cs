@@ -364,9 +364,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Rlgl.End();
     }
 
-    public void DrawText(string text, int start, int length, FontStyle style, float size, in Matrix3x2 transform, Vector2 origin, EColor color)
+    public void DrawText(ReadOnlySpan<char> text, FontStyle style, float size, in Matrix3x2 transform, Vector2 origin, EColor color)
     {
-        if (length <= 0 || color.A <= 0.001f) return;
+        if (text.IsEmpty || color.A <= 0.001f) return;
         Vector2 ax = new(transform.M11, transform.M12);
         Vector2 ay = new(transform.M21, transform.M22);
         float px = size * ay.Length() * _box.Scale;
@@ -375,9 +375,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Font font = _fonts.Pick(style, px);
         Vector2 at = _box.ToScreen(Vector2.Transform(origin, transform));
         float degrees = -MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
-        ReadOnlySpan<byte> utf8 = _fonts.Utf8Span(text, start, length);
+        ReadOnlySpan<byte> utf8 = _fonts.Utf8(text);
         float spacing = _fonts.Spacing(style, px);
-        Recording?.AddText(text.Substring(start, length), style, px, spacing, at, degrees, ToRaylib(color));
+        Recording?.AddText(utf8, style, px, spacing, at, degrees, ToRaylib(color));
         Vector2 extent;
         fixed (byte* p = utf8)
             extent = Raylib.MeasureTextEx(font, (sbyte*)p, px, spacing);
@@ -396,10 +396,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         return ScreenBox.Around(Turn(-pad, -pad), Turn(extent.X + pad, -pad), Turn(-pad, extent.Y + pad), Turn(extent.X + pad, extent.Y + pad));
     }
 
-    public float MeasureWidth(string text, int start, int length, FontStyle style, float size)
+    public float MeasureWidth(ReadOnlySpan<char> text, FontStyle style, float size)
     {
-        if (length <= 0) return 0;
-        byte[] utf8 = _fonts.Utf8(text, start, length);
+        if (text.IsEmpty) return 0;
+        ReadOnlySpan<byte> utf8 = _fonts.Utf8(text);
         fixed (byte* p = utf8)
             return Raylib.MeasureTextEx(_fonts.Largest(style), (sbyte*)p, size, _fonts.Spacing(style, size)).X;
     }

@@ -24,8 +24,11 @@ public interface IRenderer
     /// <summary>Draws a filled rectangle with rounded corners (radius in local units; 0 for square corners).</summary>
     void DrawRoundedRect(in Matrix3x2 transform, RectF rect, float radius, Color color);
 
-    /// <summary>Draws one run of text; <paramref name="origin"/> is the run's top-left corner in local units.</summary>
-    void DrawText(string text, int start, int length, FontStyle style, float size, in Matrix3x2 transform, Vector2 origin, Color color);
+    /// <summary>
+    /// Draws one run of text; <paramref name="origin"/> is the run's top-left corner in local units. The span is
+    /// read during the call only (a back end that holds text back copies it).
+    /// </summary>
+    void DrawText(ReadOnlySpan<char> text, FontStyle style, float size, in Matrix3x2 transform, Vector2 origin, Color color);
 
     /// <summary>Restricts later drawing to the canvas rectangle (intersected with the current clip) until <see cref="PopClip"/>.</summary>
     void PushClip(RectF canvasRect);

@@ -18,8 +18,8 @@ public sealed class RecordingRenderer : IRenderer, ITextMeasurer
 
     public float LineHeightFactor => 1.2f;
 
-    public float MeasureWidth(string text, int start, int length, FontStyle style, float size) =>
-        length * size * (style == FontStyle.Bold ? 0.6f : 0.55f);
+    public float MeasureWidth(ReadOnlySpan<char> text, FontStyle style, float size) =>
+        text.Length * size * (style == FontStyle.Bold ? 0.6f : 0.55f);
 
     public void BeginFrame(Color clear) => _building.Clear();
 
@@ -43,11 +43,11 @@ public sealed class RecordingRenderer : IRenderer, ITextMeasurer
         if (Recording) _building.Add(new DrawCall(DrawKind.Shape, null, Bounds.Of(transform, rect), color));
     }
 
-    public void DrawText(string text, int start, int length, FontStyle style, float size, in Matrix3x2 transform, Vector2 origin, Color color)
+    public void DrawText(ReadOnlySpan<char> text, FontStyle style, float size, in Matrix3x2 transform, Vector2 origin, Color color)
     {
         if (!Recording) return;
-        float w = MeasureWidth(text, start, length, style, size);
-        _building.Add(new DrawCall(DrawKind.Text, text.Substring(start, length), Bounds.Of(transform, new RectF(origin.X, origin.Y - size, w, size)), color));
+        float w = MeasureWidth(text, style, size);
+        _building.Add(new DrawCall(DrawKind.Text, text.ToString(), Bounds.Of(transform, new RectF(origin.X, origin.Y - size, w, size)), color));
     }
 
     public void PushClip(RectF canvasRect) { }

@@ -19,9 +19,6 @@ public sealed class Sequence : Tween
 
     internal Sequence(TweenManager manager, SceneObject owner) : base(manager, owner, 0f) => Ease = Ease.Linear;
 
-    /// <summary>True once a tween was put in the sequence (callbacks and intervals alone leave it false).</summary>
-    internal bool HoldsTweens { get; private set; }
-
     /// <summary>Adds <paramref name="tween"/> at the current end of the sequence.</summary>
     public Sequence Append(Tween tween) => Insert((float)Duration, tween);
 
@@ -36,7 +33,6 @@ public sealed class Sequence : Tween
             throw new InvalidOperationException("A tween can be in one sequence only, once, and not inside itself; create a new tween instead.");
         at = Math.Max(0, at);
         tween.Parent = this;
-        HoldsTweens = true;
         AddItem(new Item(at, tween, null));
         _lastStart = at;
         Duration = (float)Math.Max(Duration, at + tween.Span);
@@ -125,6 +121,7 @@ public sealed class Sequence : Tween
     {
         _previousTime = BeforeStart;
         _previousLoop = -1;
+        for (int i = 0; i < _items.Count; i++) _items[i].Tween?.ReplayNested();
     }
 
     private protected override void OnDied()

@@ -172,17 +172,29 @@ public abstract class Tween
     /// that completed or was killed comes back to life), it waits for its delay again, first advances on the next
     /// frame and reads its start values afresh on its first frame (a relative change counts from there). For
     /// effects that play the same animation over and over, so they need not make a new tween and new callbacks
-    /// each time. Ignored inside a sequence and once the owner is destroyed. A sequence of callbacks and intervals
-    /// only (a repeating cycle of steps) replays from its start; one holding tweens cannot (its tweens died with it).
+    /// each time. A sequence plays its tweens and callbacks again as well, each tween reading its start values
+    /// when the timeline reaches it, as in a sequence built anew. Ignored inside a sequence and once the owner is
+    /// destroyed; the time scale stays as it was set.
     /// </summary>
     public void Replay()
     {
-        if (this is Sequence { HoldsTweens: true }) throw new InvalidOperationException("A sequence holding tweens cannot be replayed; build it again.");
         if (Parent != null || Owner.IsDestroyed || Owner.IsBeingDestroyed) return;
-        IsActive = true;
         // A tween that died this frame is still on the manager's list until the frame's end.
         if (Listed) Manager.Delay(this);
         else Manager.Add(this);
+        BackToBeforeStart();
+    }
+
+    /// <summary>A tween inside a replayed sequence: alive again and unstarted, unless its owner is gone.</summary>
+    internal void ReplayNested()
+    {
+        if (Owner.IsDestroyed || Owner.IsBeingDestroyed) return;
+        BackToBeforeStart();
+    }
+
+    private void BackToBeforeStart()
+    {
+        IsActive = true;
         Started = false;
         _position = 0;
         _delayElapsed = 0;

@@ -180,7 +180,7 @@ public sealed class InputField : Selectable, IKeyboardFocus
         float previous = 0;
         for (int i = 1; i <= _text.Length; i++)
         {
-            float w = m.MeasureWidth(_shown, 0, i, label.Style, label.FontSize);
+            float w = m.MeasureWidth(_shown.AsSpan(0, i), label.Style, label.FontSize);
             if (x < (previous + w) * 0.5f) return i - 1;
             previous = w;
         }
@@ -190,7 +190,7 @@ public sealed class InputField : Selectable, IKeyboardFocus
     /// <summary>Where the first character starts in the label's local space, honouring its horizontal alignment.</summary>
     private float TextLeft(Label label)
     {
-        float total = Host.Renderer.Text.MeasureWidth(_shown, 0, _shown.Length, label.Style, label.FontSize);
+        float total = Host.Renderer.Text.MeasureWidth(_shown, label.Style, label.FontSize);
         RectF lr = label.Transform.LocalRect;
         return ((int)label.Alignment % 3) switch
         {
@@ -316,7 +316,7 @@ public sealed class InputField : Selectable, IKeyboardFocus
             return;
         }
         // Place the caret after the characters before it.
-        float before = Host.Renderer.Text.MeasureWidth(_shown, 0, _caret, label.Style, label.FontSize);
+        float before = Host.Renderer.Text.MeasureWidth(_shown.AsSpan(0, _caret), label.Style, label.FontSize);
         RectF lr = label.Transform.LocalRect;
         float left = TextLeft(label);
         Vector2 world = label.Transform.LocalToWorld(new Vector2(left + before, lr.Center.Y));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text;
 using MergePlattik.Engine.Backends;
 
@@ -16,10 +15,15 @@ public sealed class Label : Graphic
     private readonly List<RichText.Run> _runs = new();
     private readonly List<Piece> _pieces = new();
     private string _text = "";
+    // The characters SetText(span) wrote, in a buffer the label owns, while they are the text; and the copy
+    // Text hands out of them once asked.
+    private char[] _chars = [];
+    private int _charCount;
+    private bool _fromChars;
+    private string? _charsCopy;
+    // The text as laid out: the source itself when it holds no tags, else the stripped copy.
     private string _plain = "";
-    // The text SetText writes into (see there), and the copy Text hands out of its current content.
-    private string? _written;
-    private string? _writtenCopy;
+    private bool _plainIsSource = true;
     private float _fontSize = 40;
     private FontStyle _style;
     private bool _richText = true;
@@ -34,14 +38,21 @@ public sealed class Label : Graphic
 
     public Label() => RaycastTarget = false;
 
-    /// <summary>The text as written, tags included; read it while <see cref="SetText"/> wrote it and you get a copy.</summary>
+    /// <summary>The text as written, tags included; read it after <see cref="SetText"/> and you get a copy.</summary>
     public string Text
     {
-        get => ReferenceEquals(_text, _written) ? _writtenCopy ??= new string(_written) : _text;
+        get => _fromChars ? _charsCopy ??= new string(_chars, 0, _charCount) : _text;
         set
         {
             value ??= "";
-            if (_text == value) return;
+            if (value.AsSpan().SequenceEqual(Source))
+            {
+                // The same characters: the layout stands, only where they are kept changes.
+                _fromChars = false;
+                _text = value;
+                return;
+            }
+            _fromChars = false;
             _text = value;
             _dirty = true;
         }
@@ -49,24 +60,27 @@ public sealed class Label : Graphic
 
     /// <summary>
     /// Sets the text from characters, for a label that shows a figure changing all the time (a balance, a
-    /// countdown): the label writes them into a text of its own, made again only when the length changes, so
-    /// showing a new figure costs nothing. That text never leaves the label (<see cref="Text"/> hands out a copy);
-    /// the renderer and the measurer read it only during the call they get it in.
+    /// countdown): they are copied into a buffer the label keeps, grown only when a longer text comes, so showing
+    /// a new figure costs nothing. The span is not kept after the call.
     /// </summary>
     public void SetText(ReadOnlySpan<char> text)
     {
-        if (text.SequenceEqual(_text)) return;
-        if (text.Length == 0)
-        {
-            Text = "";
-            return;
-        }
-        if (_written == null || _written.Length != text.Length) _written = new string('\0', text.Length);
-        text.CopyTo(MemoryMarshal.AsMemory(_written.AsMemory()).Span);
-        _writtenCopy = null;
-        _text = _written;
+        if (text.SequenceEqual(Source)) return;
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _fromChars = true;
+        _charsCopy = null;
+        _text = "";
         _dirty = true;
     }
+
+    // The text as written, wherever it is kept.
+    private ReadOnlySpan<char> Source => _fromChars ? _chars.AsSpan(0, _charCount) : _text;
+
+    // The text as laid out; pieces index it.
+    private ReadOnlySpan<char> Plain => _plainIsSource ? Source : _plain;
+
     public float FontSize { get => _fontSize; set { if (_fontSize == value) return; _fontSize = value; _dirty = true; } }
     public FontStyle Style { get => _style; set { if (_style == value) return; _style = value; _dirty = true; } }
     public bool RichTextEnabled { get => _richText; set { if (_richText == value) return; _richText = value; _dirty = true; } }
@@ -81,7 +95,7 @@ public sealed class Label : Graphic
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>The text without tags, as laid out.</summary>
-    public string PlainText { get { EnsureLayout(); return ReferenceEquals(_plain, _written) ? Text : _plain; } }
+    public string PlainText { get { EnsureLayout(); return _plainIsSource ? Text : _plain; } }
 
     /// <summary>Width of the widest line at the current layout.</summary>
     public float PreferredWidth { get { EnsureLayout(); float w = 0; foreach (var p in _pieces) w = MathF.Max(w, p.X + p.Width); return w; } }
@@ -97,10 +111,11 @@ public sealed class Label : Graphic
         _dirty = false;
         _layoutWidth = size.X;
         _layoutHeight = size.Y;
-        if (RichText.TryAsWritten(_text, _richText, _runs)) _plain = _text;
+        _plainIsSource = RichText.TryAsWritten(Source, _richText, _runs);
+        if (_plainIsSource) _plain = "";
         else
         {
-            RichText.Parse(_text, _richText, _plainBuilder, _runs);
+            RichText.Parse(Text, _richText, _plainBuilder, _runs);
             _plain = _plainBuilder.ToString();
         }
         _scale = 1f;
@@ -121,6 +136,7 @@ public sealed class Label : Graphic
         float lineHeightFactor = Measurer.LineHeightFactor;
         float x = 0, y = 0, lineHeight = 0;
         int line = 0;
+        ReadOnlySpan<char> plain = Plain;
         foreach (var run in _runs)
         {
             float size = (run.AbsoluteSize > 0 ? run.AbsoluteSize : _fontSize * run.SizeFactor) * _scale;
@@ -128,17 +144,17 @@ public sealed class Label : Graphic
             int i = run.Start, end = run.Start + run.Length;
             while (i < end)
             {
-                if (_plain[i] == '\n')
+                if (plain[i] == '\n')
                 {
                     y += Math.Max(lineHeight, _fontSize * _scale * lineHeightFactor) * LineSpacing;
                     x = 0; lineHeight = 0; line++; i++;
                     continue;
                 }
                 int wordEnd = i;
-                while (wordEnd < end && _plain[wordEnd] != '\n' && _plain[wordEnd] != ' ') wordEnd++;
-                if (wordEnd < end && _plain[wordEnd] == ' ') wordEnd++;
+                while (wordEnd < end && plain[wordEnd] != '\n' && plain[wordEnd] != ' ') wordEnd++;
+                if (wordEnd < end && plain[wordEnd] == ' ') wordEnd++;
                 int len = wordEnd - i;
-                float w = Measurer.MeasureWidth(_plain, i, len, style, size);
+                float w = Measurer.MeasureWidth(plain.Slice(i, len), style, size);
                 if (_wrap && x > 0 && x + w > maxWidth + 0.5f)
                 {
                     y += Math.Max(lineHeight, size * lineHeightFactor) * LineSpacing;
@@ -168,6 +184,7 @@ public sealed class Label : Graphic
             _ => r.Y + _contentHeight,
         };
         ref readonly Matrix3x2 m = ref Transform.WorldMatrix;
+        ReadOnlySpan<char> plain = Plain;
         int lineStart = 0;
         while (lineStart < _pieces.Count)
         {
@@ -177,7 +194,7 @@ public sealed class Label : Graphic
             while (lineEnd < _pieces.Count && _pieces[lineEnd].Line == line)
             {
                 var p = _pieces[lineEnd];
-                lineWidth = p.X + p.Width - (p.Length > 0 && _plain[p.Start + p.Length - 1] == ' ' ? Measurer.MeasureWidth(" ", 0, 1, p.Style, p.Size) : 0);
+                lineWidth = p.X + p.Width - (p.Length > 0 && plain[p.Start + p.Length - 1] == ' ' ? Measurer.MeasureWidth(" ", p.Style, p.Size) : 0);
                 lineEnd++;
             }
             float left = h switch
@@ -190,7 +207,7 @@ public sealed class Label : Graphic
             {
                 var p = _pieces[i];
                 Color c = p.Color is { } pc ? (pc * Tint).WithAlpha(pc.A * baseColor.A) : baseColor;
-                renderer.DrawText(_plain, p.Start, p.Length, p.Style, p.Size, m, new Vector2(left + p.X, top - p.Y), c);
+                renderer.DrawText(plain.Slice(p.Start, p.Length), p.Style, p.Size, m, new Vector2(left + p.X, top - p.Y), c);
             }
             lineStart = lineEnd;
         }

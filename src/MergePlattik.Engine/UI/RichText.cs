@@ -18,7 +18,7 @@ public static class RichText
     /// <see cref="Parse"/> would and returns true: the caller can show the source itself instead of a stripped
     /// copy (most labels are numbers that change often). Otherwise returns false and leaves the runs alone.
     /// </summary>
-    public static bool TryAsWritten(string source, bool enabled, List<Run> runs)
+    public static bool TryAsWritten(ReadOnlySpan<char> source, bool enabled, List<Run> runs)
     {
         if (enabled && source.Contains('<')) return false;
         runs.Clear();

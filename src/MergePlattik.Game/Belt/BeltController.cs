@@ -214,23 +214,33 @@ public sealed class BeltController : Component
 
     /// <summary>A product leaves the board: its twin, if it has one, leaves the belt.</summary>
     private void Product_OnShouldRemoveFromBelt(Product product, bool automaticRemove) =>
-        RemoveTwinWithGuid(product.SerializedData.guid, automaticRemove);
+        RemoveTwinOf(product.SerializedData, automaticRemove);
+
+    /// <summary>Takes the first twin of that dish off the belt; nothing happens when there is none.</summary>
+    public bool RemoveTwinOf(Product.SerializableData record, bool automaticRemove)
+    {
+        for (int i = 0; i < _movingProductsOnBelt.Count; i++)
+            if (_movingProductsOnBelt[i].ProductSerializedData.SameDish(record)) return RemoveTwinAt(i, automaticRemove);
+        return false;
+    }
 
     /// <summary>Takes the first twin with this guid off the belt; nothing happens when there is none.</summary>
     public bool RemoveTwinWithGuid(string guid, bool automaticRemove)
     {
         for (int i = 0; i < _movingProductsOnBelt.Count; i++)
-        {
-            BeltProduct plate = _movingProductsOnBelt[i];
-            if (!string.Equals(plate.ProductSerializedData.guid, guid, StringComparison.Ordinal)) continue;
-            GSManager.Instance?.PlaySFX(sfxRemoveFromBelt, 0.2f);
-            // Off the list first: a plate with no board product to fly to comes straight back to the belt's spares.
-            _movingProductsOnBelt.RemoveAt(i);
-            plate.RemoveFromBelt(automaticRemove);
-            RecalculateEarningsPerSecond();
-            return true;
-        }
+            if (string.Equals(_movingProductsOnBelt[i].ProductSerializedData.guid, guid, StringComparison.Ordinal)) return RemoveTwinAt(i, automaticRemove);
         return false;
+    }
+
+    private bool RemoveTwinAt(int i, bool automaticRemove)
+    {
+        BeltProduct plate = _movingProductsOnBelt[i];
+        GSManager.Instance?.PlaySFX(sfxRemoveFromBelt, 0.2f);
+        // Off the list first: a plate with no board product to fly to comes straight back to the belt's spares.
+        _movingProductsOnBelt.RemoveAt(i);
+        plate.RemoveFromBelt(automaticRemove);
+        RecalculateEarningsPerSecond();
+        return true;
     }
 
     /// <summary>Recomputes <see cref="EarningsPerSecond"/> from the plates on the belt and announces it.</summary>

@@ -270,15 +270,14 @@ public sealed class BeltProduct : Component, ITriggerEnterHandler
 
     private QualitySettings.Data? Tier => _beltController?.TierOf(ProductSerializedData);
 
-    private Product? FindBoardProduct() => _mergeZone?.GetProductWithGuid(ProductSerializedData.guid);
+    private Product? FindBoardProduct() => _mergeZone?.GetProductOf(ProductSerializedData);
 
     private Product.SerializableData? FindSavedRecord()
     {
         var list = _beltController?.Restaurant?.mergezoneProducts;
         if (list == null) return null;
-        string guid = ProductSerializedData.guid;
         for (int i = 0; i < list.Count; i++)
-            if (string.Equals(list[i].guid, guid, StringComparison.Ordinal)) return list[i];
+            if (list[i].SameDish(ProductSerializedData)) return list[i];
         return null;
     }
 }

@@ -269,6 +269,17 @@ public sealed class MergeZone : Component
         return null;
     }
 
+    /// <summary>The product on the board that is the dish of <paramref name="record"/> (its own record or a twin's), if any.</summary>
+    public Product? GetProductOf(Product.SerializableData record)
+    {
+        for (int i = 0; i < _mergeSpots.Count; i++)
+        {
+            Product? p = _mergeSpots[i].GetProductOnSpot();
+            if (p != null && p.SerializedData.SameDish(record)) return p;
+        }
+        return null;
+    }
+
     public Product? GetProductWithGuid(string guid)
     {
         for (int i = 0; i < _mergeSpots.Count; i++)

@@ -24,8 +24,26 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
     [Serializable]
     public sealed class SerializableData
     {
+        // A new dish's id; its text is written only when something reads it (the saved game, a purchase's entry in
+        // the ledger), since most dishes are merged away long before. A record read from a saved game has the text only.
+        private Guid _id;
+        private string? _guidText = "";
+
         /// <summary>36-character lower-case hyphenated GUID; shared by the board product, its belt plate and this record.</summary>
-        public string guid = "";
+        public string guid
+        {
+            get => _guidText ??= _id.ToString();
+            set
+            {
+                _guidText = value ?? "";
+                _id = default;
+            }
+        }
+
+        /// <summary>Whether <paramref name="other"/> is a record of the same dish (the same guid), writing no text for it.</summary>
+        public bool SameDish(SerializableData other) =>
+            _guidText == null && other._guidText == null ? _id == other._id : string.Equals(guid, other.guid, StringComparison.Ordinal);
+
         public int level;
 
         /// <summary>1-based index of the board spot.</summary>
@@ -45,7 +63,11 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         public SerializableData() { }
 
         public SerializableData(int level, int mergeSpotIndex, bool draggable, bool boxed, bool isGoldBox)
-            : this(Guid.NewGuid().ToString(), level, mergeSpotIndex, draggable, boxed, isGoldBox) { }
+            : this("", level, mergeSpotIndex, draggable, boxed, isGoldBox)
+        {
+            _id = Guid.NewGuid();
+            _guidText = null;
+        }
 
         public SerializableData(string guid, int level, int mergeSpotIndex, bool draggable, bool boxed, bool isGoldBox)
         {
@@ -58,12 +80,18 @@ public sealed class Product : Component, IBeginDragHandler, IDragHandler, IEndDr
         }
 
         /// <summary>The record of a belt twin: same identity, level, spot, draggable and boxed; nothing else.</summary>
-        public SerializableData Copy() => new(guid, level, mergeSpotIndex, draggable, boxed, false);
+        public SerializableData Copy()
+        {
+            var twin = new SerializableData();
+            twin.CopyFrom(this);
+            return twin;
+        }
 
         /// <summary>Makes this record the twin of <paramref name="other"/>, as <see cref="Copy"/> would, for a plate used again.</summary>
         public void CopyFrom(SerializableData other)
         {
-            guid = other.guid;
+            _id = other._id;
+            _guidText = other._guidText;
             level = other.level;
             mergeSpotIndex = other.mergeSpotIndex;
             draggable = other.draggable;

@@ -9,8 +9,8 @@ namespace MergePlattik.Game.Bonuses;
 /// held as a debt until its last item lands, so a save in the middle (the player quitting or leaving the
 /// game) can pay what is still flying at once, exactly once: the items that land after that add nothing.
 /// The last part carries the exact remainder, so the balance ends on the total, fractional amounts included.
-/// Every part is posted with the payout's cause, and what it was about names the part, so the books can tell
-/// the parts of one payout from a payout made twice.
+/// Every part is posted with the payout's cause, and while someone keeps the books what it was about names the
+/// part, so the books can tell the parts of one payout from a payout made twice.
 /// </summary>
 public sealed class AnimatedCredit
 {
@@ -31,16 +31,22 @@ public sealed class AnimatedCredit
     private readonly Func<double> _balance;
     private readonly Action<double, LedgerCause, string?> _post;
     private readonly Action _settled;
+    private readonly Func<bool> _nameParts;
     private readonly List<Flight> _flights = new();
 
     /// <param name="balance">Reads the balance being credited.</param>
     /// <param name="post">Posts one part to the balance (through the ledger) and refreshes its counter.</param>
     /// <param name="settled">Called when a payout has been paid in full.</param>
-    public AnimatedCredit(Func<double> balance, Action<double, LedgerCause, string?> post, Action settled)
+    /// <param name="nameParts">
+    /// Whether the parts are named ("part 2 of 5") in what they were about, asked at each part: only the books
+    /// read those names, so a game nobody keeps the books of spares itself the text. Always, unless given.
+    /// </param>
+    public AnimatedCredit(Func<double> balance, Action<double, LedgerCause, string?> post, Action settled, Func<bool>? nameParts = null)
     {
         _balance = balance;
         _post = post;
         _settled = settled;
+        _nameParts = nameParts ?? (static () => true);
     }
 
     /// <summary>What the payouts in flight still owe.</summary>
@@ -106,8 +112,8 @@ public sealed class AnimatedCredit
         _settled();
     }
 
-    private static string PartName(Flight f) =>
-        string.Format(CultureInfo.InvariantCulture, "part {0} of {1}", f.Landed, f.Items);
+    private string PartName(Flight f) =>
+        _nameParts() ? string.Format(CultureInfo.InvariantCulture, "part {0} of {1}", f.Landed, f.Items) : "";
 
     private static string? Describe(string? about, string part) =>
         part.Length == 0 ? about : about == null ? part : about + ", " + part;

@@ -41,6 +41,8 @@ public sealed class FlyingBonus : Component, IPointerDownHandler
     private float _bodyRotation;
     private Vector2 _scale = Vector2.One;
     private float _alpha = 1f;
+    // Its flights as a regular and as a rare token, made on its first flight of each kind and replayed after.
+    private readonly TokenFlight?[] _flights = new TokenFlight?[2];
 
     protected override void Awake()
     {
@@ -72,6 +74,23 @@ public sealed class FlyingBonus : Component, IPointerDownHandler
         if (_image != null) _image.Alpha = _alpha;
         Touchable = false;
     }
+
+    /// <summary>
+    /// The flight for this token's kind across a strip of <paramref name="area"/>, with durations times
+    /// <paramref name="factor"/>: the one it flew before, or a new one when there is none yet or the sizes changed.
+    /// <paramref name="flown"/> hears of the token when it has left the screen.
+    /// </summary>
+    public TokenFlight FlightFor(Vector2 area, float canvasWidth, float factor, Action<FlyingBonus> flown)
+    {
+        RectTransform moving = body ?? Transform;
+        float width = Transform.Size.X;
+        int kind = BonusType == Type.Rare ? 1 : 0;
+        if (_flights[kind] is { } kept && kept.Fits(area, canvasWidth, width, factor)) return kept;
+        return _flights[kind] = new TokenFlight(SceneObject, moving, area, canvasWidth, width, factor, Telling(flown));
+    }
+
+    // Made apart from FlightFor, so a flight taken again costs no capture of the listener.
+    private Action Telling(Action<FlyingBonus> flown) => () => flown(this);
 
     /// <summary>Shows <paramref name="sprite"/> and makes the token touchable.</summary>
     public void Initialize(string sprite)

@@ -45,6 +45,8 @@ public sealed class FlyingBonusController : Component
     private FlyingBonus? _spareToken;
     private int _counter;
     private bool _isBonusOnScreen;
+    private Action<FlyingBonus>? _tokenFlown;
+    private Action? _showFlyingBonus;
 
     /// <summary>The token flying now, if any.</summary>
     public FlyingBonus? CurrentToken { get; private set; }
@@ -73,7 +75,7 @@ public sealed class FlyingBonusController : Component
     public void StartBonusSchedule(float delay)
     {
         if (enableTesting && delay > 0) delay = testBonusInterval;
-        Invoke(ShowFlyingBonus, delay);
+        Invoke(_showFlyingBonus ??= ShowFlyingBonus, delay);
     }
 
     public void ShowFlyingBonus()
@@ -123,38 +125,11 @@ public sealed class FlyingBonusController : Component
 
     private void Fly(FlyingBonus token)
     {
-        float w = Transform.Size.X, h = Transform.Size.Y;
-        float canvas = RectTransform.CanvasSize.X;
-        float b = token.Transform.Size.X;
         float f = token.BonusType == FlyingBonus.Type.Rare ? ANIM_RARE_FACTOR : 1f;
-        SceneObject o = token.SceneObject;
-        RectTransform body = token.body ?? token.Transform;
-
-        token.Transform.AnchoredPosition = new Vector2(canvas / 2f + b / 2f, -h);
-        body.Rotation = ANIM_ROTATION_ANGLE;
-        body.DORotate(-ANIM_ROTATION_ANGLE, ANIM_ROTATION_DURATION * f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-
-        if (TutorialProgress.Current == TutorialManager.State.Step_3_02_LevelUp4Closed)
-        {
-            token.Transform.DOAnchorPos(new Vector2(0, -h / 2f), ANIM_GOTO_START_DURATION * f).SetEase(Ease.OutBack)
-                .OnComplete(() => Bob(body, h, f));
-            return;
-        }
-        Sequence flight = Host.Tweens.Sequence(o);
-        flight.Append(token.Transform.DOAnchorPos(new Vector2(w / 2f, -h / 2f), ANIM_GOTO_START_DURATION * f).SetEase(Ease.OutBack));
-        Tween? bob = null;
-        flight.AppendCallback(() => bob = Bob(body, h, f));
-        flight.Append(Host.Tweens.DOValue(o, w / 2f, -w / 2f, ANIM_DURATION * f, x => token.Transform.AnchoredPosition = new Vector2(x, token.Transform.AnchoredPosition.Y))
-            .SetEase(Ease.InOutSine).SetLoops(ANIM_HORIZONTAL_STEPS, LoopType.Yoyo));
-        flight.AppendCallback(() => { if (bob != null) bob.DOTimeScale(0f, 0.3f * f).SetEase(Ease.InOutSine); });
-        flight.AppendInterval(0.3f * f);
-        flight.AppendCallback(() => bob?.Kill());
-        flight.Append(token.Transform.DOAnchorPos(new Vector2(-canvas / 2f - b / 2f, h), ANIM_GOTO_END_DURATION * f).SetEase(Ease.InBack));
-        flight.AppendCallback(() => DestroyFlyingBonus(token));
+        TokenFlight flight = token.FlightFor(Transform.Size, RectTransform.CanvasSize.X, f, _tokenFlown ??= DestroyFlyingBonus);
+        if (TutorialProgress.Current == TutorialManager.State.Step_3_02_LevelUp4Closed) flight.FlyInAndWait();
+        else flight.Fly();
     }
-
-    private static Tween Bob(RectTransform body, float h, float f) =>
-        body.DOAnchorPos(new Vector2(0, h), ANIM_VERTICAL_DURATION * f).SetRelative().SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
     /// <summary>A tap: the token fades and swells, then the offer of a freshly drawn bonus opens.</summary>
     public void OnFlyingBonusClicked(FlyingBonus token)

@@ -34,8 +34,8 @@ public abstract class PayoutComponent : Component
         _diamondsController = Host.FindObjectOfType<UIDiamondsController>();
         if (coinsEarningsAnimator != null) _defaultNumItemsCoins = coinsEarningsAnimator.numberOfItems;
         if (diamondsEarningsAnimator != null) _defaultNumItemsDiamonds = diamondsEarningsAnimator.numberOfItems;
-        _coins = new AnimatedCredit(() => CreditedRestaurant?.Coins ?? 0, AddCoins, SettleCoins);
-        _diamonds = new AnimatedCredit(() => GDManager.Instance?.diamonds ?? 0, AddDiamonds, SettleDiamonds);
+        _coins = new AnimatedCredit(() => CreditedRestaurant?.Coins ?? 0, AddCoins, SettleCoins, static () => Ledger.IsWatched);
+        _diamonds = new AnimatedCredit(() => GDManager.Instance?.diamonds ?? 0, AddDiamonds, SettleDiamonds, static () => Ledger.IsWatched);
     }
 
     protected override void OnEnable() => GDManager.OnBeforeSave += SettleAll;

@@ -279,7 +279,7 @@ public sealed class GameManager : Component
     {
         var (p, q) = HelpingHandPairs.Find(_restaurant.mergezoneProducts);
         if (p == null || q == null) return (null, null);
-        return (mergeZone.GetProductWithGuid(p.guid)?.Transform.Position, mergeZone.GetProductWithGuid(q.guid)?.Transform.Position);
+        return (mergeZone.GetProductOf(p)?.Transform.Position, mergeZone.GetProductOf(q)?.Transform.Position);
     }
 
     // The shop and the missions popup cover the top bar; the balances are lifted above them while they show.

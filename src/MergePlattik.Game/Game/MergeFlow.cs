@@ -85,7 +85,7 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
             onClosed: () =>
             {
                 // A level-up may have rebuilt the board under the popup; the record then has a new object.
-                Product? shown = product.Holds(record) ? product : game.mergeZone.GetProductWithGuid(record.guid);
+                Product? shown = product.Holds(record) ? product : game.mergeZone.GetProductOf(record);
                 if (shown != null)
                 {
                     shown.AnimateAfterMergeAppearance(false);

@@ -21,6 +21,12 @@ public sealed class Ledger
     /// <summary>Raised after each change, in the frame and order the changes happen.</summary>
     public event Action<LedgerEntry>? Posted;
 
+    /// <summary>
+    /// True while someone keeps the run's books (listens to <see cref="Posted"/>: the played tests, the simulator).
+    /// The game itself reads of an entry only the dish a purchase was for, so finer descriptions are for them.
+    /// </summary>
+    public static bool IsWatched => Current?.Posted != null;
+
     /// <summary>How many changes were posted in this run.</summary>
     public int Count { get; private set; }
 

@@ -100,12 +100,51 @@ public class TweenReplayTests
         Assert.True(cycle.IsPlaying);
     }
 
-    [Fact]
-    public void A_sequence_holding_tweens_cannot_be_replayed()
+    public static TheoryData<string, int, float> SequenceStates => new()
     {
-        var f = new TweenFixture();
-        Sequence s = f.Host.Tweens.Sequence(f.Object).Append(f.Object.DOAnchorPos(new Vector2(10, 0), 0.5f));
-        f.Step(40);
-        Assert.Throws<InvalidOperationException>(s.Replay);
+        { "running", 50, 1 / 60f },      // replayed half-way through its second step
+        { "completed", 200, 1 / 60f },   // replayed after it finished and died
+        { "killed", 30, 1 / 60f },       // replayed right after a kill
+        { "running", 7, 0.3f },          // long frames that cross several steps at once
+        { "completed", 12, 0.25f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SequenceStates))]
+    public void A_replayed_sequence_of_tweens_moves_and_calls_back_as_the_same_sequence_built_anew(string state, int framesBefore, float frame)
+    {
+        var h = new Headless.HeadlessHost();
+        SceneObject kept = h.Host.CreateObject("kept"), fresh = h.Host.CreateObject("fresh");
+        var log = new List<string>();
+        Sequence keptFlight = Build(kept, "kept");
+        h.Step(framesBefore, frame);
+        if (state == "killed") keptFlight.Kill();
+
+        // Both start from the same place in the same frame: the kept one replayed, the other one made now.
+        kept.Transform.AnchoredPosition = fresh.Transform.AnchoredPosition = new Vector2(5, 5);
+        keptFlight.Replay();
+        Build(fresh, "fresh");
+        log.Clear();
+        for (int i = 0; i < 3.2f / frame; i++)
+        {
+            h.Step(1, frame);
+            TweenFixture.AssertNear(fresh.Transform.AnchoredPosition, kept.Transform.AnchoredPosition, 1e-4f);
+        }
+        TweenFixture.AssertNear(new Vector2(45, 25), kept.Transform.AnchoredPosition, 1e-4f);
+        Assert.Equal(["kept: across", "fresh: across", "kept: done", "fresh: done"], log);
+        Assert.False(keptFlight.IsActive);
+
+        // In, a relative move that loops twice, a pause and out again, with calls between the steps.
+        Sequence Build(SceneObject o, string name)
+        {
+            Sequence s = h.Host.Tweens.Sequence(o);
+            s.Append(o.DOAnchorPos(new Vector2(20, 0), 0.5f).SetEase(Ease.OutBack));
+            s.AppendCallback(() => log.Add(name + ": across"));
+            s.Append(o.DOAnchorPos(new Vector2(10, 10), 0.6f).SetRelative().SetEase(Ease.InOutSine).SetLoops(2, LoopType.Incremental));
+            s.AppendInterval(0.4f);
+            s.Append(o.DOAnchorPos(new Vector2(45, 25), 0.5f).SetEase(Ease.InBack));
+            s.AppendCallback(() => log.Add(name + ": done"));
+            return s;
+        }
     }
 }

@@ -21,7 +21,7 @@ public sealed class AnimatedCreditTests
 
     private static readonly MergePlattik.Game.State.LedgerCause Cause = new("test payout");
 
-    private static (HeadlessHost Headless, EarningsAnimator Animator, AnimatedCredit Credit, Counter Counter) Make(double start = 0)
+    private static (HeadlessHost Headless, EarningsAnimator Animator, AnimatedCredit Credit, Counter Counter) Make(double start = 0, Func<bool>? nameParts = null)
     {
         var headless = new HeadlessHost(seed: 5);
         GameHost host = headless.Host;
@@ -37,7 +37,7 @@ public sealed class AnimatedCreditTests
             counter.Balance += p;
             counter.Parts++;
             counter.Abouts.Add(about);
-        }, () => counter.Settles++);
+        }, () => counter.Settles++, nameParts);
         return (headless, animator, credit, counter);
     }
 
@@ -61,6 +61,25 @@ public sealed class AnimatedCreditTests
         // Each part says which it is, so the books tell the parts of one payout from a payout made twice.
         Assert.Equal(parts, counter.Abouts.Distinct().Count());
         Assert.All(counter.Abouts, a => Assert.StartsWith("level 3", a));
+    }
+
+    [Fact]
+    public void Parts_nobody_reads_the_names_of_are_posted_about_the_payout_alone_and_still_end_on_the_total()
+    {
+        bool watched = false;
+        var (headless, animator, credit, counter) = Make(start: 2, nameParts: () => watched);
+        credit.Pay(animator, 100, 30, Cause, "level 3");
+        for (int frame = 0; frame < 600 && counter.Parts < 10; frame++) headless.Step();
+        // Someone starts keeping the books a third of the way in: the parts from then on are named.
+        watched = true;
+        headless.Advance(3f);
+
+        Assert.Equal((30, 1), (counter.Parts, counter.Settles));
+        Assert.Equal(102, counter.Balance, 6);
+        int unnamed = counter.Abouts.Count(a => a == "level 3");
+        Assert.InRange(unnamed, 10, 20);
+        Assert.Equal(30 - unnamed, counter.Abouts.Skip(unnamed).Distinct().Count());
+        Assert.All(counter.Abouts.Skip(unnamed), a => Assert.Matches("^level 3, part [0-9]+ of 30$", a));
     }
 
     [Theory]
