@@ -85,6 +85,8 @@ public sealed partial class PopUp
     // the routines; tweens and delayed calls would go on.
     private void PutAway()
     {
+        // A new popup's buttons never saw the finger that is down now; a kept one must not either.
+        Host.Input.LetGoUnder(_templateRoot!);
         _templateRoot!.SetActive(false);
         _look!.KillTweens(Host);
         IReadOnlyList<Component> components = _look.Components;

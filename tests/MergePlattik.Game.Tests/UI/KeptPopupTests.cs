@@ -108,6 +108,29 @@ public class KeptPopupTests
         Assert.Same(first, s.Open(template, 7));
     }
 
+    [Theory]
+    [InlineData(PopupTemplateNames.BigMerge)]
+    [InlineData(PopupTemplateNames.LevelUp)]
+    public void A_finger_held_on_a_button_while_the_popup_closes_clicks_nothing_when_it_opens_again(string template)
+    {
+        var s = new Scene();
+        PopUp popup = s.Open(template, 5);
+        s.Popups.H.Advance(3f);
+        // The back key closes it under a finger that stays down on its button.
+        s.Popups.H.PointerDown(HeadlessHost.CenterOf(s.CloseButton(popup)));
+        s.Popups.H.Step();
+        popup.ClosePopup();
+        s.Popups.StepUntil(() => !popup.SceneObject.ActiveInHierarchy);
+
+        Assert.Same(popup, s.Open(template, 6));
+        s.Popups.H.Advance(3f);
+        Assert.True(popup.PopupAppeared);
+        s.Popups.H.PointerUp();
+        s.Popups.H.Advance(1f);
+        Assert.False(popup.PopupHiddingStarted);
+        Assert.True(popup.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_kept_popup_refused_beside_a_popup_that_wants_no_company_is_destroyed_as_a_new_one_is()
     {
