@@ -127,6 +127,7 @@ public sealed class DesktopApp(LaunchOptions options)
             audio.Dispose();
             fonts.Dispose();
             Raylib.UnloadTexture(texture.Texture);
+            texture.BackdropLevels?.Unload();
             Raylib.CloseWindow();
             if (benchFolder != null) TryDelete(benchFolder, host.Log);
         }

@@ -77,6 +77,18 @@ public abstract class Component
         if (awakened && _awakened) OnDestroy();
     }
 
+    /// <summary>
+    /// Asks for <see cref="Start"/> once more, at the start of the next frame in which the component is active and
+    /// enabled, as for a new component; its <see cref="Update"/> waits for that Start too. Called on the components of
+    /// an object kept after use when it is brought back, so that it begins again the way a freshly built one does.
+    /// </summary>
+    public void StartAgain()
+    {
+        if (!Started || IsDestroyed) return;
+        Started = false;
+        Host.QueueStart(this);
+    }
+
     /// <summary>Called once when the object first becomes active; other objects of the same build already exist.</summary>
     protected virtual void Awake() { }
 

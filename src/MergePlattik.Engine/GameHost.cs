@@ -233,6 +233,13 @@ public sealed class GameHost
 
     internal void NoteStartable() => _startsPending = true;
 
+    // A started component is off the start list, so it goes back on it once.
+    internal void QueueStart(Component c)
+    {
+        _toStart.Add(c);
+        _startsPending = true;
+    }
+
     internal void NoteComponentDestroyed() => _componentsDestroyed = true;
 
     private bool HasOwnUpdate(Type type)

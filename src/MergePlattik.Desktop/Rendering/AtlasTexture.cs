@@ -12,6 +12,9 @@ public sealed class AtlasTexture(Texture2D texture, RectF white, RectF disc, Rec
     /// <summary>The picture shown, dimmed, in the bars beside the canvas; none leaves them plain.</summary>
     public RectF? Backdrop { get; } = backdrop;
 
+    /// <summary>The backdrop's block of each of the first levels, when it is opaque.</summary>
+    public BackdropLevels? BackdropLevels { get; init; }
+
     /// <summary>True when every pixel of the backdrop is fully opaque, so drawing it needs no blending.</summary>
     public bool BackdropOpaque { get; } = backdropOpaque;
 

@@ -27,7 +27,10 @@ public static unsafe class AtlasUpload
         RectF white = atlas.Regions[ArtBook.WhiteName];
         RectF? backdrop = atlas.Regions.TryGetValue("background", out var b) ? b : null;
         bool opaque = backdrop is { } r && IsOpaque(atlas, r);
-        return new AtlasTexture(tex, new RectF(white.X + 2, white.Y + 2, white.Width - 4, white.Height - 4), atlas.Regions[ArtBook.DiscName], backdrop, opaque);
+        return new AtlasTexture(tex, new RectF(white.X + 2, white.Y + 2, white.Width - 4, white.Height - 4), atlas.Regions[ArtBook.DiscName], backdrop, opaque)
+        {
+            BackdropLevels = opaque ? new BackdropLevels(mips, atlas.Width, atlas.Height, backdrop!.Value) : null,
+        };
     }
 
     /// <summary>True when no pixel of the region lets anything behind it show through.</summary>

@@ -26,13 +26,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     private int _clipDepth;
     private bool _clearPending, _opaquePrefix, _blendOff;
     private EColor _clear;
-
-    /// <summary>
-    /// The most texels a window pixel may span for the backdrop to be drawn without blending: up to here the
-    /// level the nearest-mip filter takes is the full one (up to the square root of 2, with a margin), and from
-    /// one texel a pixel up, the texels sampled at its edges all lie inside it.
-    /// </summary>
-    private const float MaxOpaqueTexelsPerPixel = 1.35f;
+    private readonly OpaqueStart _start = new();
     private string? _pendingShot;
 
     public RaylibRenderer() => _text = new TextQueue(Counts);
@@ -80,6 +74,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         _clear = clear;
         _clearPending = _opaquePrefix = _atlas is { BackdropOpaque: true };
         _blendOff = false;
+        _start.Reset();
         if (!_clearPending) Raylib.ClearBackground(ToRaylib(clear));
         Rlgl.DisableBackfaceCulling();
         Counts.Reset();
@@ -99,48 +94,101 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         if (_atlas?.Backdrop is not { } g || (_box.OffsetX < 1f && _box.OffsetY < 1f)) return;
         var dim = new EColor(0.5f, 0.46f, 0.44f);
         float w = Letterbox.CanvasWidth * _box.Scale, h = Letterbox.CanvasHeight * _box.Scale;
-        float iw = 1f / _atlas.Width, ih = 1f / _atlas.Height;
-        float u0 = g.X * iw, u1 = g.XMax * iw, v0 = g.Y * ih, v1 = g.YMax * ih;
         if (_box.OffsetX >= 1f)
         {
             int copies = (int)MathF.Ceiling(_box.OffsetX / w);
-            float density = g.Height / h;
-            if (SamplesInside(density, density) && OnPixelEdge(_box.OffsetX) && OnPixelEdge(w)) BlendOff();
-            else BeginBlended();
-            Begin(DrawMode.Quads, 8 * copies);
-            SetColor(dim);
             for (int i = 1; i <= copies; i++)
             {
                 bool mirrored = i % 2 == 1;
-                float ua = mirrored ? u1 : u0, ub = mirrored ? u0 : u1;
-                ScreenQuad(_box.OffsetX - i * w, _box.OffsetY, w, h, ua, v0, ub, v1);
-                ScreenQuad(_box.OffsetX + i * w, _box.OffsetY, w, h, ua, v0, ub, v1);
+                Vector2 t0 = new(mirrored ? g.XMax : g.X, g.Y), t1 = new(mirrored ? g.X : g.XMax, g.YMax);
+                DrawBackgroundPiece(new RectF(_box.OffsetX - i * w, _box.OffsetY, w, h), t0, t1, dim);
+                DrawBackgroundPiece(new RectF(_box.OffsetX + i * w, _box.OffsetY, w, h), t0, t1, dim);
             }
-            Rlgl.End();
             return;
         }
         float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         float k = MathF.Max(sw / g.Width, sh / g.Height), cw = sw / k, ch = sh / k;
         float tx0 = g.X + (g.Width - cw) * 0.5f, ty0 = g.Y + (g.Height - ch) * 0.5f;
-        if (SamplesInside(1f / k, 1f / k))
+        DrawBackgroundPiece(new RectF(0, 0, sw, sh), new Vector2(tx0, ty0), new Vector2(tx0 + cw, ty0 + ch), dim);
+    }
+
+    /// <summary>
+    /// Draws part of the background upright in window pixels <paramref name="screen"/>, from atlas pixels <paramref name="t0"/>
+    /// at its top left to <paramref name="t1"/> at its bottom right: without blending where that gives the same pixels.
+    /// </summary>
+    private void DrawBackgroundPiece(RectF screen, Vector2 t0, Vector2 t1, EColor tint)
+    {
+        var color = Premultiplied(tint);
+        Recording?.AddQuad(screen.Min, new Vector2(screen.X, screen.YMax), new Vector2(screen.XMax, screen.Y), t0.X, t0.Y, t1.X, t1.Y, color);
+        if (TryDrawOpaque(screen, t0, t1, color)) return;
+        BeginBlended();
+        DrawRects([new TexturedRect(screen.X, screen.Y, screen.XMax, screen.YMax, t0.X, t0.Y, t1.X, t1.Y, color)]);
+    }
+
+    /// <summary>
+    /// While the frame is in its opaque start, takes an opaque background piece to be drawn without blending where that
+    /// gives the same pixels (see <see cref="OpaqueStart"/>); the clear is dropped once the pieces cover the window.
+    /// False leaves the piece to be drawn blended.
+    /// </summary>
+    private bool TryDrawOpaque(RectF screen, Vector2 t0, Vector2 t1, Raylib_cs.Color color)
+    {
+        if (!_opaquePrefix || _atlas?.Backdrop is not { } g) return false;
+        if (_start.Full) DrawOpaqueStart();
+        RectF w = _atlas.White;
+        if (!_start.TryAdd(screen, t0, t1, g, color, ToRaylib(_clear), new Vector2(w.X + w.Width * 0.5f, w.Y + w.Height * 0.5f))) return false;
+        BlendOff();
+        if (_start.Covers(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) _clearPending = false;
+        return true;
+    }
+
+    // Into the batch, with blending off: the clear, if still owed, is issued before the batch is drawn.
+    private void DrawOpaqueStart()
+    {
+        DrawRects(_start.Underlays);
+        foreach (ref readonly TexturedRect r in _start.Opaque) DrawInterior(r);
+        _start.DrewOpaque();
+    }
+
+    /// <summary>
+    /// An interior samples only the background's own texels, so it is drawn from the background's block of the level
+    /// the atlas's sampler would take (see <see cref="BackdropLevels"/>), or from the atlas while that is in doubt.
+    /// </summary>
+    private void DrawInterior(in TexturedRect r)
+    {
+        float density = MathF.Max(MathF.Abs(r.U1 - r.U0) / (r.X1 - r.X0), MathF.Abs(r.V1 - r.V0) / (r.Y1 - r.Y0));
+        if (_atlas!.BackdropLevels is not { } levels || BackdropLevels.LevelFor(density) is not int level || !levels.TryGet(level, out Texture2D tex))
         {
-            // Opaque over the whole window: no clear is needed whatever comes next.
-            BlendOff();
-            _clearPending = false;
+            DrawRects([r]);
+            return;
         }
-        else BeginBlended();
-        Begin(DrawMode.Quads, 4);
-        SetColor(dim);
-        ScreenQuad(0, 0, sw, sh, tx0 * iw, ty0 * ih, (tx0 + cw) * iw, (ty0 + ch) * ih);
+        var (x, y, w, h) = levels.BlockOf(level);
+        float scale = 1f / (1 << level);
+        BeginWith(tex.Id, DrawMode.Quads, 4);
+        DrawRect(r with { U0 = r.U0 * scale - x, U1 = r.U1 * scale - x, V0 = r.V0 * scale - y, V1 = r.V1 * scale - y }, 1f / w, 1f / h);
         Rlgl.End();
     }
 
-    // A picture's edge between two pixels leaves its outer pixels' centres half a pixel inside; an edge across a
-    // pixel can leave a centre so close to it that filtering reaches past the picture.
-    private static bool OnPixelEdge(float x) => MathF.Abs(x - MathF.Round(x)) < 0.01f;
+    private void DrawRects(ReadOnlySpan<TexturedRect> rects)
+    {
+        if (rects.IsEmpty) return;
+        Begin(DrawMode.Quads, 4 * rects.Length);
+        foreach (ref readonly TexturedRect r in rects) DrawRect(r, 1f / _atlas!.Width, 1f / _atlas.Height);
+        Rlgl.End();
+    }
 
-    private bool SamplesInside(float texelsPerPixelX, float texelsPerPixelY) =>
-        _opaquePrefix && texelsPerPixelX >= 1f && texelsPerPixelY >= 1f && texelsPerPixelX < MaxOpaqueTexelsPerPixel && texelsPerPixelY < MaxOpaqueTexelsPerPixel;
+    // Texture coordinates are in texels of a texture 1 / iw by 1 / ih.
+    private static void DrawRect(in TexturedRect p, float iw, float ih)
+    {
+        Rlgl.Color4ub(p.Color.R, p.Color.G, p.Color.B, p.Color.A);
+        Rlgl.TexCoord2f(p.U0 * iw, p.V0 * ih);
+        Rlgl.Vertex2f(p.X0, p.Y0);
+        Rlgl.TexCoord2f(p.U0 * iw, p.V1 * ih);
+        Rlgl.Vertex2f(p.X0, p.Y1);
+        Rlgl.TexCoord2f(p.U1 * iw, p.V1 * ih);
+        Rlgl.Vertex2f(p.X1, p.Y1);
+        Rlgl.TexCoord2f(p.U1 * iw, p.V0 * ih);
+        Rlgl.Vertex2f(p.X1, p.Y0);
+    }
 
     private void BlendOff()
     {
@@ -156,26 +204,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     private void BeginBlended()
     {
         _opaquePrefix = false;
+        if (_blendOff) DrawOpaqueStart();
         ClearIfPending();
         if (!_blendOff) return;
         _blendOff = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Counts.Flush();
-    }
-
-    /// <summary>A quad in window pixels (top left x, y) with texture coordinates (0..1) from (u0, v0) top left to (u1, v1).</summary>
-    private void ScreenQuad(float x, float y, float w, float h, float u0, float v0, float u1, float v1)
-    {
-        Recording?.AddQuad(new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y), u0 * _atlas!.Width, v0 * _atlas.Height, u1 * _atlas.Width, v1 * _atlas.Height, _color);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(x, y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(x, y + h);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(x + w, y + h);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(x + w, y);
+        DrawRects(_start.Frames);
+        _start.DrewFrames();
     }
 
     private void ClearIfPending()
@@ -186,10 +223,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
     }
 
     /// <summary>
-    /// Draws the background over the canvas without blending while the frame is still in its opaque start, when
-    /// that gives the same pixels: it is opaque, drawn opaque and upright, at a scale where every texel sampled lies
-    /// inside it (edges on pixel edges, one to 1.35 texels a pixel). Covering the whole canvas, it makes the clear
-    /// unneeded. False leaves it to the usual path.
+    /// Draws the background over the canvas without blending where that gives the same pixels, while the frame is
+    /// still in its opaque start: it is opaque, drawn opaque and upright. False leaves it to the usual path.
     /// </summary>
     private bool DrawOpaqueBackdrop(Sprite sprite, in Matrix3x2 m, RectF rect, RectF uv, EColor tint)
     {
@@ -197,19 +232,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Vector2 p0 = _box.ToScreen(Vector2.Transform(new Vector2(rect.X, rect.YMax), m));
         Vector2 p1 = _box.ToScreen(Vector2.Transform(new Vector2(rect.X, rect.Y), m));
         Vector2 p3 = _box.ToScreen(Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m));
-        bool upright = MathF.Abs(p0.Y - p3.Y) < 0.01f && MathF.Abs(p0.X - p1.X) < 0.01f && p3.X > p0.X && p1.Y > p0.Y
-            && OnPixelEdge(p0.X) && OnPixelEdge(p0.Y) && OnPixelEdge(p3.X) && OnPixelEdge(p1.Y);
-        if (!upright || !SamplesInside(g.Width / (p3.X - p0.X), g.Height / (p1.Y - p0.Y))) return false;
-        BlendOff();
-        Begin(DrawMode.Quads, 4);
-        SetColor(tint);
-        Quad(m, rect.X, rect.Y, rect.XMax, rect.YMax, g.X, g.Y, g.XMax, g.YMax);
-        Rlgl.End();
-        RectF canvas = _box.ToScreen(new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
-        // Pixels are drawn where their centres fall inside: the canvas's outer pixels count when their centres are covered.
-        if (p0.X <= MathF.Max(canvas.X, 0f) + 0.5f && p0.Y <= MathF.Max(canvas.Y, 0f) + 0.5f
-            && p3.X >= MathF.Min(canvas.XMax, Raylib.GetScreenWidth()) - 0.5f && p1.Y >= MathF.Min(canvas.YMax, Raylib.GetScreenHeight()) - 0.5f)
-            _clearPending = false;
+        bool upright = MathF.Abs(p0.Y - p3.Y) < 0.01f && MathF.Abs(p0.X - p1.X) < 0.01f && p3.X > p0.X && p1.Y > p0.Y;
+        if (!upright) return false;
+        var color = Premultiplied(tint);
+        if (!TryDrawOpaque(new RectF(p0.X, p0.Y, p3.X - p0.X, p1.Y - p0.Y), g.Min, g.Max, color)) return false;
+        Recording?.AddQuad(p0, p1, p3, g.X, g.Y, g.XMax, g.YMax, color);
         return true;
     }
 
@@ -231,6 +258,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Raylib.EndBlendMode();
         Raylib.EndDrawing();
         LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(_drawStarted).TotalMilliseconds;
+        _atlas?.BackdropLevels?.UploadWanted();
     }
 
     /// <summary>Draws the waiting text first when the atlas drawing about to cover <paramref name="rect"/> may overlap it.</summary>
@@ -412,12 +440,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private void Begin(DrawMode mode, int vertices)
+    private void Begin(DrawMode mode, int vertices) => BeginWith(_atlas!.Texture.Id, mode, vertices);
+
+    private void BeginWith(uint texture, DrawMode mode, int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.Begin((int)mode);
-        Counts.Texture(_atlas!.Texture.Id);
-        Rlgl.SetTexture(_atlas.Texture.Id);
+        Counts.Texture(texture);
+        Rlgl.SetTexture(texture);
     }
 
     private Raylib_cs.Color _color;

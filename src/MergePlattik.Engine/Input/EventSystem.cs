@@ -108,6 +108,37 @@ public sealed class EventSystem
         _wasDown = down;
     }
 
+    /// <summary>
+    /// Lets go of a press or drag that began on <paramref name="root"/> or anything under it: the pressed object gets
+    /// its pointer-up now, a drag its end, and the release that follows clicks and drops nothing. Called, between
+    /// frames' input, by whoever hides objects to show them again later as new ones (a kept popup), so a finger still
+    /// down from before cannot click them once they are back.
+    /// </summary>
+    public void LetGoUnder(SceneObject root)
+    {
+        if (IsUnder(_data.PointerPress, root))
+        {
+            SceneObject press = _data.PointerPress!;
+            _data.PointerPress = null;
+            Execute<IPointerUpHandler>(press, static (h, e) => h.OnPointerUp(e));
+        }
+        if (IsUnder(_data.PointerDrag, root))
+        {
+            SceneObject drag = _data.PointerDrag!;
+            bool dragging = _data.Dragging;
+            _data.PointerDrag = null;
+            _data.Dragging = false;
+            if (dragging) Execute<IEndDragHandler>(drag, static (h, e) => h.OnEndDrag(e));
+        }
+    }
+
+    private static bool IsUnder(SceneObject? o, SceneObject root)
+    {
+        for (; o != null; o = o.Parent)
+            if (o == root) return true;
+        return false;
+    }
+
     // Searches again only when the pointer moved or something the search looks at may have changed since the last one.
     private SceneObject? Raycast(Vector2 pos)
     {

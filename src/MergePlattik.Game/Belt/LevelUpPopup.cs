@@ -13,7 +13,7 @@ namespace MergePlattik.Game.Belt;
 /// The game controller fills in the values, calls <see cref="SetupRewards"/>, and <see cref="AnimateAppearance"/>
 /// once the popup is shown. A tap before the end jumps to the final state.
 /// </summary>
-public sealed class LevelUpPopup : Component, IPointerDownHandler
+public sealed class LevelUpPopup : Component, IPointerDownHandler, IKeptPopupPart
 {
     public const float AREA_FADE_DURATION = 0.5f;
     public const float VOLUME_POP = 1.0f;
@@ -42,6 +42,17 @@ public sealed class LevelUpPopup : Component, IPointerDownHandler
     private bool _allAnimationsFinished;
     private readonly AnimationSkipper _skipper = new();
 
+    // Every step of the animation is made on the first opening and replayed on the next ones, with its callbacks.
+    private Tween? _badgeGrow, _levelFade, _infoFade, _closingFade;
+    private Sequence? _timer;
+    private Action? _showInfo, _showClosing;
+
+    protected override void Awake()
+    {
+        _showInfo = ShowInfoArea;
+        _showClosing = ShowClosingArea;
+    }
+
     /// <summary>True once the closing area is shown.</summary>
     public bool AllAnimationsFinished => _allAnimationsFinished;
 
@@ -54,6 +65,12 @@ public sealed class LevelUpPopup : Component, IPointerDownHandler
             SetReceivesInput(closingArea, false);
         }
         if (levelHolder != null) levelHolder.LocalScale = System.Numerics.Vector2.Zero;
+    }
+
+    public void ResetForReopening()
+    {
+        _allAnimationsFinished = false;
+        _skipper.Clear();
     }
 
     public void SetupRewards()
@@ -94,24 +111,28 @@ public sealed class LevelUpPopup : Component, IPointerDownHandler
         if (levelLabel != null) levelLabel.Text = NewLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (sfxMerge != null) GSManager.Instance?.PlaySFX(sfxMerge, VOLUME_MERGE, 1f);
         if (sfxProductPop != null) GSManager.Instance?.PlaySFX(sfxProductPop, VOLUME_POP, 1f);
-        if (levelHolder != null) _skipper.Track(levelHolder.DOScale(1f, 0.5f).SetEase(Ease.OutBack));
+        if (levelHolder != null) _skipper.Track(Again(ref _badgeGrow) ?? (_badgeGrow = levelHolder.DOScale(1f, 0.5f).SetEase(Ease.OutBack)));
         if (levelLabel != null)
         {
             levelLabel.Alpha = 0f;
-            _skipper.Track(levelLabel.DOFade(1f, 0.5f).SetDelay(0.25f));
+            _skipper.Track(Again(ref _levelFade) ?? (_levelFade = levelLabel.DOFade(1f, 0.5f).SetDelay(0.25f)));
         }
         particleMerge?.Play();
         particleBigStar?.Play();
-        Sequence timer = Host.Tweens.Sequence(SceneObject);
-        timer.AppendInterval(0.75f).AppendCallback(ShowInfoArea);
-        timer.SetId(AnimateAppearanceTimerId);
-        _skipper.Track(timer);
+        if (_timer != null) _timer.Replay();
+        else
+        {
+            _timer = Host.Tweens.Sequence(SceneObject);
+            _timer.AppendInterval(0.75f).AppendCallback(_showInfo!);
+            _timer.SetId(AnimateAppearanceTimerId);
+        }
+        _skipper.Track(_timer);
     }
 
     public void ShowInfoArea()
     {
         bool anything = CoinsReward > 0 || DiamondsReward > 0 || IncreasedNumberOfMergeSpots;
-        if (anything && infoArea != null) _skipper.Track(infoArea.DOFade(1f, AREA_FADE_DURATION).OnComplete(ShowClosingArea));
+        if (anything && infoArea != null) _skipper.Track(Again(ref _infoFade) ?? (_infoFade = infoArea.DOFade(1f, AREA_FADE_DURATION).OnComplete(_showClosing!)));
         else ShowClosingArea();
     }
 
@@ -121,13 +142,15 @@ public sealed class LevelUpPopup : Component, IPointerDownHandler
         _allAnimationsFinished = true;
         if (closingArea == null) return;
         SetReceivesInput(closingArea, true);
-        _skipper.Track(closingArea.DOFade(1f, AREA_FADE_DURATION));
+        _skipper.Track(Again(ref _closingFade) ?? (_closingFade = closingArea.DOFade(1f, AREA_FADE_DURATION)));
     }
 
     public void OnPointerDown(PointerEventData e)
     {
         if (!_allAnimationsFinished) _skipper.CompleteAll();
     }
+
+    private static Tween? Again(ref Tween? kept) => AnimationSkipper.Again(ref kept);
 
     internal static void SetReceivesInput(CanvasGroup group, bool receives)
     {

@@ -22,7 +22,7 @@ namespace MergePlattik.Game.Board;
 /// turn. The game controller fills in the values, calls <see cref="SetupRewards"/>, and <see cref="AnimateMerge"/>
 /// once the popup is shown. A tap before the end runs it straight through to its final state.
 /// </summary>
-public sealed class MergePopup : Component, IPointerDownHandler
+public sealed class MergePopup : Component, IPointerDownHandler, IKeptPopupPart
 {
     public const float PRE_MERGE_DELAY = 0.15f;
     public const float MOVE_TO_CENTER_DURATION = 0.75f;
@@ -71,10 +71,22 @@ public sealed class MergePopup : Component, IPointerDownHandler
     private bool _allAnimationsFinished;
     private readonly AnimationSkipper _skipper = new();
 
+    // Every step of the animation is made on the first opening and replayed on the next ones, with its callbacks.
+    private Tween? _leftGrow, _rightGrow, _leftShake, _rightShake, _leftMove, _rightMove, _pop, _titleGrow;
+    private Tween? _infoFade, _nextFade, _rewardsFade, _closingFade;
+    private Sequence? _swapLater;
+    private Action? _arrived, _showInfo, _showNext, _showRewards, _showClosing, _playSwap;
+
     public bool AllAnimationsFinished => _allAnimationsFinished;
 
     protected override void Awake()
     {
+        _arrived = OnMovingToCentFinished;
+        _showInfo = ShowInfoArea;
+        _showNext = ShowNextProductArea;
+        _showRewards = ShowRewardsArea;
+        _showClosing = ShowClosingArea;
+        _playSwap = PlaySwap;
         _beltController = Host.FindObjectOfType<BeltController>();
         productTitle?.SceneObject.SetActive(false);
         productLevelContainer?.SetActive(false);
@@ -97,6 +109,12 @@ public sealed class MergePopup : Component, IPointerDownHandler
         else editorTesting = false;
     }
 
+    public void ResetForReopening()
+    {
+        _allAnimationsFinished = false;
+        _skipper.Clear();
+    }
+
     public void SetupRewards()
     {
         SetupRewardBox(boxCoins, CoinsReward);
@@ -112,38 +130,51 @@ public sealed class MergePopup : Component, IPointerDownHandler
         if (leftImage == null || rightImage == null) return;
         Sprite? from = FromProduct != null ? Host.Sprites.Get(FromProduct.spriteHigh) : null;
         if (productLevelText != null && ToProduct != null) productLevelText.Text = ToProduct.level.ToString(CultureInfo.InvariantCulture);
-        PrepareImage(leftImage, from, 20f);
-        PrepareImage(rightImage, from, -20f);
+        PrepareImage(leftImage, from, 20f, ref _leftGrow, ref _leftShake);
+        PrepareImage(rightImage, from, -20f, ref _rightGrow, ref _rightShake);
         particleBoltLeft?.Play();
         particleBoltRight?.Play();
         if (sfxMerge != null) GSManager.Instance?.PlaySFX(sfxMerge, VOLUME_MERGE, 0.5f);
         if (sfxSwapPosition != null)
         {
             // Not skipped by a tap: only the pictures jump to their end, the sound still comes at its moment.
-            AudioClip swap = sfxSwapPosition;
-            Sequence later = Host.Tweens.Sequence(SceneObject);
-            later.AppendInterval(1.1f).AppendCallback(() => GSManager.Instance?.PlaySFX(swap, VOLUME_SWAP, 0.5f));
+            if (_swapLater != null) _swapLater.Replay();
+            else
+            {
+                _swapLater = Host.Tweens.Sequence(SceneObject);
+                _swapLater.AppendInterval(1.1f).AppendCallback(_playSwap!);
+            }
         }
-        MoveToCentre(leftImage, null);
-        MoveToCentre(rightImage, OnMovingToCentFinished);
+        MoveToCentre(leftImage, null, ref _leftMove);
+        MoveToCentre(rightImage, _arrived, ref _rightMove);
     }
 
-    private void PrepareImage(Image image, Sprite? sprite, float punch)
+    private void PlaySwap()
+    {
+        if (sfxSwapPosition != null) GSManager.Instance?.PlaySFX(sfxSwapPosition, VOLUME_SWAP, 0.5f);
+    }
+
+    private void PrepareImage(Image image, Sprite? sprite, float punch, ref Tween? grow, ref Tween? shake)
     {
         image.SceneObject.SetActive(true);
         image.Sprite = sprite;
         image.Transform.LocalScale = Vector2.Zero;
-        _skipper.Track(image.Transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack));
-        _skipper.Track(image.Transform.DOPunchRotation(punch, SHAKE_DURATION, 4, 1f).SetEase(Ease.InSine));
+        _skipper.Track(Again(ref grow) ?? (grow = image.Transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack)));
+        _skipper.Track(Again(ref shake) ?? (shake = image.Transform.DOPunchRotation(punch, SHAKE_DURATION, 4, 1f).SetEase(Ease.InSine)));
     }
 
-    private void MoveToCentre(Image image, Action? arrived)
+    private void MoveToCentre(Image image, Action? arrived, ref Tween? move)
     {
-        Vector2 target = new(0f, image.Transform.AnchoredPosition.Y);
-        Tween move = image.Transform.DOAnchorPos(target, MOVE_TO_CENTER_DURATION).SetDelay(PRE_MERGE_DELAY).SetEase(movingCurve);
-        if (arrived != null) move.OnComplete(arrived);
-        _skipper.Track(move);
+        if (Again(ref move) is null)
+        {
+            Vector2 target = new(0f, image.Transform.AnchoredPosition.Y);
+            move = image.Transform.DOAnchorPos(target, MOVE_TO_CENTER_DURATION).SetDelay(PRE_MERGE_DELAY).SetEase(movingCurve);
+            if (arrived != null) move.OnComplete(arrived);
+        }
+        _skipper.Track(move!);
     }
+
+    private static Tween? Again(ref Tween? kept) => AnimationSkipper.Again(ref kept);
 
     public void OnMovingToCentFinished()
     {
@@ -155,7 +186,7 @@ public sealed class MergePopup : Component, IPointerDownHandler
         {
             if (ToProduct != null) rightImage.Sprite = Host.Sprites.Get(ToProduct.spriteHigh);
             rightImage.Transform.SizeDelta *= POPPING_RECT_SIZE;
-            _skipper.Track(rightImage.Transform.DOScale(POPPING_SCALE, POPPING_DURATION).SetLoops(2, LoopType.Yoyo).OnComplete(ShowInfoArea));
+            _skipper.Track(Again(ref _pop) ?? (_pop = rightImage.Transform.DOScale(POPPING_SCALE, POPPING_DURATION).SetLoops(2, LoopType.Yoyo).OnComplete(_showInfo!)));
         }
         else
         {
@@ -165,7 +196,7 @@ public sealed class MergePopup : Component, IPointerDownHandler
         {
             productTitle.SceneObject.SetActive(true);
             productTitle.Transform.LocalScale = Vector2.Zero;
-            _skipper.Track(productTitle.Transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack));
+            _skipper.Track(Again(ref _titleGrow) ?? (_titleGrow = productTitle.Transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack)));
         }
     }
 
@@ -173,7 +204,7 @@ public sealed class MergePopup : Component, IPointerDownHandler
     {
         if (gainsText != null && ToProduct != null)
             gainsText.Text = (ToProduct.EarnCoins / BeltTurnDuration()).ToAlphanumericNotation() + "/s";
-        if (infoArea != null) _skipper.Track(infoArea.DOFade(1f, AREA_FADE_DURATION).OnComplete(ShowNextProductArea));
+        if (infoArea != null) _skipper.Track(Again(ref _infoFade) ?? (_infoFade = infoArea.DOFade(1f, AREA_FADE_DURATION).OnComplete(_showNext!)));
         else ShowNextProductArea();
     }
 
@@ -185,13 +216,13 @@ public sealed class MergePopup : Component, IPointerDownHandler
             return;
         }
         if (nextProductImage != null && NextProduct != null) nextProductImage.Sprite = Host.Sprites.Get(NextProduct.spriteHigh);
-        _skipper.Track(nextProductArea.DOFade(1f, AREA_FADE_DURATION).OnComplete(ShowRewardsArea));
+        _skipper.Track(Again(ref _nextFade) ?? (_nextFade = nextProductArea.DOFade(1f, AREA_FADE_DURATION).OnComplete(_showRewards!)));
     }
 
     public void ShowRewardsArea()
     {
         if ((CoinsReward > 0 || DiamondsReward > 0) && rewardsArea != null)
-            _skipper.Track(rewardsArea.DOFade(1f, AREA_FADE_DURATION).OnComplete(ShowClosingArea));
+            _skipper.Track(Again(ref _rewardsFade) ?? (_rewardsFade = rewardsArea.DOFade(1f, AREA_FADE_DURATION).OnComplete(_showClosing!)));
         else ShowClosingArea();
     }
 
@@ -202,7 +233,7 @@ public sealed class MergePopup : Component, IPointerDownHandler
         AdvanceTutorial();
         if (closingArea == null) return;
         LevelUpPopup.SetReceivesInput(closingArea, true);
-        _skipper.Track(closingArea.DOFade(1f, AREA_FADE_DURATION));
+        _skipper.Track(Again(ref _closingFade) ?? (_closingFade = closingArea.DOFade(1f, AREA_FADE_DURATION)));
     }
 
     public void OnPointerDown(PointerEventData e)

@@ -57,13 +57,29 @@ public sealed class PlayerHands(HeadlessGame game)
 
     public void TapServiceCounter() => game.Headless.Tap(game.Headless.Find<ServiceZone>().SceneObject);
 
-    /// <summary>The open popups a player must answer (info banners close by themselves), oldest first.</summary>
+    /// <summary>The open popups a player must answer (info banners close by themselves), the one on top last.</summary>
     public List<PopUp> OpenPopups()
     {
         _open.Clear();
         game.Host.FindObjectsOfType(_open);
         _open.RemoveAll(p => p.IsDestroyed || p.SceneObject.IsBeingDestroyed || p.GetComponent<InfoMessage>() != null);
+        InDrawOrder(_open);
         return _open;
+    }
+
+    /// <summary>
+    /// Orders popups as they are drawn, the one on top last: each opening puts its popup last among its siblings. A kept
+    /// popup was made long before it opened again, so the order they were made in says nothing.
+    /// </summary>
+    public static void InDrawOrder(List<PopUp> popups)
+    {
+        for (int i = 1; i < popups.Count; i++)
+        {
+            PopUp p = popups[i];
+            int at = p.SceneObject.SiblingIndex, j = i - 1;
+            for (; j >= 0 && popups[j].SceneObject.SiblingIndex > at; j--) popups[j + 1] = popups[j];
+            popups[j + 1] = p;
+        }
     }
 
     /// <summary>The button a player would press to close <paramref name="popup"/>, or null when it has none showing.</summary>

@@ -27,6 +27,7 @@ public static class GameSceneBuilder
         root.Tag = RootCanvasTag;
         root.Transform.StretchToParent();
         root.AddComponent<Canvas>().SortingOrder = 0;
+        root.AddComponent<UI.PopupPreparer>().templates = [UI.PopupTemplateNames.BigMerge, UI.PopupTemplateNames.LevelUp];
 
         var background = UiFactory.Stretch(host, root, "Background");
         UiFactory.AddImage(background, "background");

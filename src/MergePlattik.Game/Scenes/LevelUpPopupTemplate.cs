@@ -17,6 +17,8 @@ public static class LevelUpPopupTemplate
         PopupFrame frame = PopupFrame.Build(host, parent, "LevelUpPopup", new Vector2(900, 1120), Strings.Get("levelup.title").ToUpperInvariant(), closeButton: false);
         SceneObject panel = frame.Panel.SceneObject;
         LevelUpPopup popup = frame.Root.AddComponent<LevelUpPopup>();
+        // Every level opens it: kept and opened again rather than built each time.
+        frame.Popup.KeepAfterClosing = true;
 
         UiFactory.Image(host, panel, "Glow", "ui_glow", BadgeCentre, new Vector2(620, 620), Palette.Gold.WithAlpha(0.8f));
         popup.particleBigStar = Burst(host, panel, "ParticleBigStar", "fx_star", BadgeCentre, 14, 400f, Palette.Gold);

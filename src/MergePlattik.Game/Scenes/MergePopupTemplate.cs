@@ -16,6 +16,8 @@ public static class MergePopupTemplate
         PopupFrame frame = PopupFrame.Build(host, parent, "MergePopup", new Vector2(920, 1400), Strings.Get("ui.newDish").ToUpperInvariant(), closeButton: false);
         SceneObject panel = frame.Panel.SceneObject;
         MergePopup popup = frame.Root.AddComponent<MergePopup>();
+        // Every new dish opens it: kept and opened again rather than built each time.
+        frame.Popup.KeepAfterClosing = true;
 
         UiFactory.Image(host, panel, "Glow", "ui_glow", DishRow, new Vector2(640, 520), Palette.Gold.WithAlpha(0.7f));
         popup.particleBoltLeft = LevelUpPopupTemplate.Burst(host, panel, "ParticleBoltLeft", "fx_sparkle", DishRow + new Vector2(-250, 0), 8, 160f, Palette.Diamond);

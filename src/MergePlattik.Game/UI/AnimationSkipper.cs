@@ -16,6 +16,19 @@ public sealed class AnimationSkipper
         return tween;
     }
 
+    /// <summary>
+    /// A popup's step made on its first opening, replayed from its start as a new one made now would play; null when
+    /// it was never made, and the caller makes it.
+    /// </summary>
+    public static Tween? Again(ref Tween? kept)
+    {
+        kept?.Replay();
+        return kept;
+    }
+
+    /// <summary>Forgets the tracked tweens without finishing them, for a popup opened again after they were killed.</summary>
+    public void Clear() => _tweens.Clear();
+
     public void CompleteAll()
     {
         // Completing one tween may start the next (its completion step); the list grows while we walk it.

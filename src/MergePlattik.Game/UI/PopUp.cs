@@ -14,10 +14,11 @@ namespace MergePlattik.Game.UI;
 /// The life every modal window of the game shares: placed on top of the root canvas, admitted or refused beside
 /// the popups already open, optionally pausing the game, animated in and out on real time (so a paused game
 /// still sees its popups move), closed by a button, a touch outside the panel, the back key or a timer, and
-/// destroyed when closed. Openers subscribe to the four events right after <see cref="ShowPopup(string)"/> and
-/// never unsubscribe: the popup's destruction ends the subscriptions.
+/// destroyed when closed, or kept for its next opening (<see cref="KeepAfterClosing"/>). Openers subscribe to the
+/// four events right after <see cref="ShowPopup(string)"/> and never unsubscribe: the popup's destruction, or its
+/// next opening, ends the subscriptions.
 /// </summary>
-public sealed class PopUp : Component, IPointerDownHandler
+public sealed partial class PopUp : Component, IPointerDownHandler
 {
     /// <summary>How a popup moves when it shows and when it closes.</summary>
     public enum AppearanceStyle
@@ -99,7 +100,7 @@ public sealed class PopUp : Component, IPointerDownHandler
     /// <summary>Raised when the showing animation has finished.</summary>
     public event Action<PopUp>? OnPopupShownCallback;
 
-    /// <summary>Raised after the closing animation, once the popup's object has been given up for destruction.</summary>
+    /// <summary>Raised after the closing animation, once the popup's object has been given up for destruction or hidden to be kept.</summary>
     public event Action<PopUp>? OnPopupClosedCallback;
 
     /// <summary>Raised when the showing animation starts.</summary>
@@ -168,12 +169,18 @@ public sealed class PopUp : Component, IPointerDownHandler
     /// </summary>
     public static PopUp? ShowPopup(string template, SceneObject parent)
     {
+        if (PopupShelf.Take(parent, template) is { } kept)
+        {
+            kept.Reopen();
+            return kept;
+        }
         GameHost host = parent.Host;
         SceneObject? made = host.Templates.Instantiate(template, parent);
         if (made == null) return null;
         made.SetAsLastSibling();
         PopUp? popup = made.GetComponentInChildren<PopUp>(true);
         if (popup == null) host.Log.Warning($"The template '{template}' has no popup.");
+        else popup.Built(template, parent, made);
         return popup;
     }
 
@@ -316,7 +323,7 @@ public sealed class PopUp : Component, IPointerDownHandler
             case AppearanceStyle.PopUp when _content != null:
                 FadeBackgroundIn(targetAlpha, _showingDuration * 0.75f);
                 _content.LocalScale = Vector2.Zero;
-                Showing(_content.DOScale(1f, _showingDuration));
+                if (!Replayed(_grow, _showingDuration, _showingEase)) _grow = Showing(_content.DOScale(1f, _showingDuration));
                 KeepScrollContentSteady();
                 break;
             case AppearanceStyle.Slide_Top or AppearanceStyle.Slide_Right or AppearanceStyle.Slide_Bottom or AppearanceStyle.Slide_Left when _content != null:
@@ -342,7 +349,7 @@ public sealed class PopUp : Component, IPointerDownHandler
         {
             case AppearanceStyle.PopUp when _content != null:
                 FadeBackgroundOut(_closingDuration * 0.75f);
-                Closing(_content.DOScale(0f, _closingDuration));
+                if (!Replayed(_shrink, _closingDuration, _closingEase)) _shrink = Closing(_content.DOScale(0f, _closingDuration));
                 break;
             case AppearanceStyle.Slide_Top or AppearanceStyle.Slide_Right or AppearanceStyle.Slide_Bottom or AppearanceStyle.Slide_Left when _content != null:
                 FadeBackgroundOut(_closingDuration * 0.75f);
@@ -360,18 +367,24 @@ public sealed class PopUp : Component, IPointerDownHandler
         }
     }
 
-    private void Showing(Tween t) => t.SetEase(_showingEase).SetUpdate(TimeKind.Real).OnComplete(_onShown!);
+    private Tween Showing(Tween t) => t.SetEase(_showingEase).SetUpdate(TimeKind.Real).OnComplete(_onShown!);
 
-    private void Closing(Tween t) => t.SetEase(_closingEase).SetUpdate(TimeKind.Real).OnComplete(_onClosed!);
+    private Tween Closing(Tween t) => t.SetEase(_closingEase).SetUpdate(TimeKind.Real).OnComplete(_onClosed!);
 
     private void FadeBackgroundIn(float target, float duration)
     {
         if (_backgroundImage == null) return;
         _backgroundImage.Alpha = 0f;
-        _backgroundImage.DOFade(target, duration).SetUpdate(TimeKind.Real);
+        if (target == _fadeInTarget && Replayed(_fadeIn, duration, Ease.OutQuad)) return;
+        _fadeInTarget = target;
+        _fadeIn = _backgroundImage.DOFade(target, duration).SetUpdate(TimeKind.Real);
     }
 
-    private void FadeBackgroundOut(float duration) => _backgroundImage?.DOFade(0f, duration).SetUpdate(TimeKind.Real);
+    private void FadeBackgroundOut(float duration)
+    {
+        if (_backgroundImage == null || Replayed(_fadeOut, duration, Ease.OutQuad)) return;
+        _fadeOut = _backgroundImage.DOFade(0f, duration).SetUpdate(TimeKind.Real);
+    }
 
     /// <summary>Where the content starts or ends a slide: one canvas width or height away.</summary>
     private Vector2 SlideOffset(AppearanceStyle style)
@@ -419,8 +432,12 @@ public sealed class PopUp : Component, IPointerDownHandler
             MyUtil.PauseGame(false);
             _pausedTheGame = false;
         }
-        Host.Destroy(SceneObject);
+        bool keep = CanKeep();
+        if (keep) PutAway();
+        else Host.Destroy(SceneObject);
         OnPopupClosedCallback?.Invoke(this);
+        // Only now on the shelf: an opening of the same template from a closing callback gets a popup of its own.
+        if (keep) Shelve();
     }
 
     /// <summary>Waits for the next frame even when started before this frame's routines run.</summary>

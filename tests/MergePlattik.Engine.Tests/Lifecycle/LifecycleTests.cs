@@ -212,6 +212,28 @@ public class LifecycleTests
         Assert.Equal(["awake:Pause", "awake:Resume"], log);
     }
 
+    // A kept object brought back starts again as a new one would: on the next frame, before its first Update; and
+    // asking twice, or before it ever started, still gives one Start.
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void Start_again_comes_before_the_next_frames_first_Update_once(bool startedBefore, int asks)
+    {
+        var h = new HeadlessHost();
+        var log = LogOf(h);
+        Probe a = Add(h, "a");
+        if (startedBefore) h.Step();
+        a.SceneObject.SetActive(false);
+        log.Clear();
+
+        a.SceneObject.SetActive(true);
+        for (int i = 0; i < asks; i++) a.StartAgain();
+        h.Step(2);
+
+        Assert.Equal(["a:OnEnable", "a:Start", "a:Update", "a:Update"], log);
+    }
+
     [Fact]
     public void Quit_tells_every_active_component_once_then_destroys_everything()
     {

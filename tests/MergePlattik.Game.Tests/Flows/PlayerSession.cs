@@ -246,6 +246,7 @@ internal sealed class PlayerSession
             H.Host.FindObjectsOfType(open);
             open.RemoveAll(p => p.IsDestroyed || p.SceneObject.IsBeingDestroyed || p.GetComponent<InfoMessage>() != null);
             if (open.Count == 0) return;
+            MergePlattik.Game.Headless.PlayerHands.InDrawOrder(open);
             PopUp top = open[^1];
             if (top.GetComponent<MergePlattik.Game.Tutorial.UnlockedButtonsPopup>() != null)
             {

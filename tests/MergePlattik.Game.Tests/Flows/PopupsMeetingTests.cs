@@ -114,14 +114,14 @@ public sealed class PopupsMeetingTests
     }
 
     /// <summary>1 when the reward was paid (whole, or in the parts its flying coins carry), 0 when not; no part twice.</summary>
-    private static int Rewards(GameHarness h, LedgerCause cause, string about)
+    internal static int Rewards(GameHarness h, LedgerCause cause, string about)
     {
         var paid = h.Books.Entries.Where(e => e.Cause == cause && (e.About == about || e.About!.StartsWith(about + ",", StringComparison.Ordinal))).ToList();
         Assert.Equal(paid.Count, paid.Select(e => (e.Currency, e.About)).Distinct().Count());
         return paid.Count > 0 ? 1 : 0;
     }
 
-    private static void AssertSound(GameHarness h)
+    internal static void AssertSound(GameHarness h)
     {
         var faults = FrameInvariants.Faults(h).ToList();
         if (faults.Count > 0) Assert.Fail(string.Join(Environment.NewLine, faults));

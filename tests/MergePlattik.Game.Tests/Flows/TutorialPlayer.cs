@@ -65,6 +65,7 @@ internal sealed class TutorialPlayer(GameHarness h)
         H.Host.FindObjectsOfType(open);
         open.RemoveAll(p => p.SceneObject.IsBeingDestroyed || p.GetComponent<InfoMessage>() != null);
         if (open.Count == 0) return false;
+        MergePlattik.Game.Headless.PlayerHands.InDrawOrder(open);
         PopUp top = open[^1];
         H.Settle();
         if (top.IsDestroyed || top.SceneObject.IsBeingDestroyed) return true;

@@ -96,7 +96,7 @@ public class UnlockTests
         levelUp.ClosePopup();
         int frames = 0;
         while (FindAll<UnlockedButtonsPopup>(h).Count == 0 && frames++ < 120) h.Headless.Step();
-        Assert.True(levelUp.IsDestroyed);
+        Assert.False(levelUp.SceneObject.ActiveInHierarchy);
         Assert.InRange(frames, 1, (int)((0.25f + levelUp.ClosingDuration) * 60) + 2);
     }
 
