@@ -20,6 +20,7 @@ public sealed class DropRuleTests
     public void Drop_rule(string because, int draggedLevel, int target, int toSpot, int expected1, int expected2, int expected3)
     {
         using var h = new GameHarness();
+        h.StopFreeProducts();
         // Level 2 is known already, so the merge case ends on the board rather than in the big-merge popup.
         h.Restaurant.unlockedProductLevel = Math.Max(h.Restaurant.unlockedProductLevel, 2);
         h.Place(draggedLevel, 1);

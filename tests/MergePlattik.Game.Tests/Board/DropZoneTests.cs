@@ -32,6 +32,7 @@ public class DropZoneTests
     public void A_full_belt_refuses_new_plates_until_a_merge_makes_room()
     {
         using var h = new GameHarness();
+        h.StopFreeProducts();
         // The merged level is known already, so the merge ends on the board rather than in the big-merge popup.
         h.Restaurant.unlockedProductLevel = 2;
         for (int spot = 1; spot <= 4; spot++) h.Place(1, spot);

@@ -43,6 +43,7 @@ public sealed class ProductSoundTests
     public void Voices_are_removed_once_played()
     {
         using var h = new GameHarness();
+        h.StopFreeProducts();
         var manager = MergePlattik.Game.UI.GSManager.Instance!;
         manager.PlaySFX("pop", 0.5f);
         Assert.Equal(1, manager.ActiveVoiceCount);

@@ -47,6 +47,7 @@ public class TrashCanTests
     public void Throwing_away_the_last_product_empties_board_and_belt_and_pays_nothing_back()
     {
         using var h = new GameHarness();
+        h.StopFreeProducts();
         h.Place(3, 2);
         var belt = h.Headless.Find<BeltController>();
         Assert.True(belt.EarningsPerSecond > 0);
@@ -71,6 +72,7 @@ public class TrashCanTests
     public void Only_the_thrown_product_and_its_plate_go()
     {
         using var h = new GameHarness();
+        h.StopFreeProducts();
         h.Place(1, 1);
         h.Place(2, 2);
         var keep = h.ProductOn(1)!.SerializedData.guid;
@@ -87,6 +89,7 @@ public class TrashCanTests
     public void The_icon_zooms_while_a_dragged_product_hovers_the_can()
     {
         using var h = new GameHarness();
+        h.StopFreeProducts();
         h.Place(1, 1);
         var can = CanOf(h);
         var icon = can.trashIcon!;

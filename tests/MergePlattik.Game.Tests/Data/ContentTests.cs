@@ -42,7 +42,7 @@ public class ContentTests
     {
         _ = new HeadlessHost();
         RestaurantData r = RestaurantData.RestaurantDataWithID(1)!;
-        Assert.Equal((2000, 15f, 10f), (r.startingCoins, r.initialBeltSpeed, r.freeProductInterval));
+        Assert.Equal((2000, 15f, 3f), (r.startingCoins, r.initialBeltSpeed, r.freeProductInterval));
         Assert.Equal(("box", "box_gold"), (r.spriteBox, r.spriteBoxGold));
         Assert.True(Strings.Has(r.titleAsset));
     }

@@ -18,6 +18,7 @@ public sealed class AnalyticsSessionTests
             g.Host.Storage.Preferences.SetInt(GDPRManager.CONSENT_KEY, 1);
             PlatformServices.AnalyticsSink = sink;
         });
+        h.StopFreeProducts(); // the board must leave room for the shop's purchases
         var session = new PlayerSession(h, 12);
         session.Play(10 * 60);
 

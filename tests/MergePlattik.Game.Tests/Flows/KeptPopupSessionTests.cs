@@ -32,6 +32,7 @@ public sealed class KeptPopupSessionTests
             g.Restaurant.playerLevel = 4;
             g.Restaurant.unlockedProductLevel = 4;
         });
+        h.StopFreeProducts(); // the dishes placed by hand keep their spots
         var session = new PlayerSession(h, 13);
         HashSet<Component> first = Round(h, 4, frames: 400);
         Assert.Contains(first, c => c is MergePopup);

@@ -40,6 +40,7 @@ public sealed class PopupsMeetingTests
             g.Restaurant.playerLevel = 4;
             g.Restaurant.unlockedProductLevel = 4;
         });
+        h.StopFreeProducts(); // the dishes placed by hand keep their spots
         h.Place(4, 1);
         h.Place(4, 2);
         h.Place(3, 3);

@@ -17,6 +17,8 @@ public sealed class WholeSessionTests
     public void A_first_session_after_the_tutorial_plays_fifteen_minutes_without_a_fault(int seed)
     {
         using var h = new GameHarness(seed);
+        // The player's own loop: free dishes every few seconds would keep the board too full for the shop.
+        h.StopFreeProducts();
         var session = new PlayerSession(h, seed);
 
         session.Play(FifteenMinutes);
@@ -38,6 +40,9 @@ public sealed class WholeSessionTests
         var session = new PlayerSession(h, 3);
         for (int round = 0; round < 6; round++)
         {
+            // The saved state is compared as it stands, so no free box may be opening as the game quits (its
+            // countdown starts afresh on the next start); quits in the middle of animations are played below.
+            h.StopFreeProducts();
             session.Play(90);
             SessionState before = SessionState.Of(h);
             h.Restart();
@@ -213,6 +218,7 @@ public sealed class WholeSessionTests
     public void Hours_away_fill_the_free_spots_with_free_boxes_a_quarter_second_apart_once_the_earnings_are_taken()
     {
         using var h = new GameHarness(13);
+        h.StopFreeProducts(); // until the restart: the board holds only the two dishes placed by hand
         h.Place(2, 1);
         h.Place(3, 2);
         int free = h.Zone.GetNumberOfAvailableSpots();

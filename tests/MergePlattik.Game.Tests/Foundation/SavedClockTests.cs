@@ -66,9 +66,11 @@ public class SavedClockTests
     public void Free_products_for_the_time_away_count_only_time_that_passed(string change, double offset, double passed)
     {
         using var h = new GameHarness();
+        int freeSpots = h.Game.mergeZone.GetNumberOfAvailableSpots();
         h.Restaurant.lastPlayDate = SavedTicks(h.Clock.Now, offset);
         h.Game.SpawnOfflineFreeProducts();
         h.Advance(1);
-        Assert.True((int)(passed / h.Restaurant.FreeProductInterval) == h.Restaurant.mergezoneProducts.Count, change);
+        int expected = Math.Min((int)(passed / h.Restaurant.FreeProductInterval), freeSpots);
+        Assert.True(expected == h.Restaurant.mergezoneProducts.Count, change);
     }
 }

@@ -13,6 +13,7 @@ public sealed class MergeTests
             g.Restaurant.playerLevel = 3;
             g.Restaurant.unlockedProductLevel = 5;
         });
+        h.StopFreeProducts();
         h.Place(3, 1);
         h.Place(3, 2);
         h.Drag(1, 2);
@@ -46,6 +47,7 @@ public sealed class MergeTests
     public void Two_products_of_the_highest_level_do_not_merge_and_fly_back()
     {
         using var h = new GameHarness();
+        h.StopFreeProducts();
         int max = h.Restaurant.Data.MaxProductLevel;
         h.Place(max, 1);
         h.Place(max, 2);
@@ -123,6 +125,7 @@ public sealed class MergeTests
     public void A_board_rebuilt_under_the_big_merge_popup_still_pays_and_puts_the_new_product_on_the_belt()
     {
         using var h = new GameHarness();
+        h.StopFreeProducts();
         h.Place(1, 1);
         h.Place(1, 2);
         double coins = h.Restaurant.Coins;

@@ -39,6 +39,7 @@ public sealed class PurchaseTests
     public void A_full_board_refuses_the_purchase()
     {
         using var h = new GameHarness();
+        h.StopFreeProducts();
         for (int spot = 1; spot <= 4; spot++) h.Place(2, spot);
         double coins = h.Restaurant.Coins;
         h.Tap(BuyButton);

@@ -48,6 +48,7 @@ public sealed class SpawnerTests
     public void A_full_board_skips_the_free_product()
     {
         using var h = new GameHarness();
+        h.StopFreeProducts(); // placing takes longer than an interval
         for (int spot = 1; spot <= 4; spot++) h.Place(1, spot);
         h.Game.ScheduleFreeAutoSpawning(h.Restaurant.FreeProductInterval);
         h.Advance(h.Restaurant.FreeProductInterval + 0.1f);
@@ -60,8 +61,10 @@ public sealed class SpawnerTests
     public void Gold_boxes_come_half_a_second_apart_oldest_first_and_hold_back_free_products()
     {
         using var h = new GameHarness();
+        h.StopFreeProducts(); // placing takes longer than an interval
         h.Place(1, 1);
         h.Place(1, 2);
+        h.Game.ScheduleFreeAutoSpawning(h.Restaurant.FreeProductInterval);
         h.Restaurant.goldenBoxesWaitingList.AddRange([3, 4, 5]);
 
         h.Advance(0.5f);
@@ -87,13 +90,14 @@ public sealed class SpawnerTests
     }
 
     [Theory]
-    [InlineData(25, 2, false)]
-    [InlineData(9, 0, false)]
-    [InlineData(3600, 4, false)]
-    [InlineData(3600, 4, true)] // restarting the regular spawner leaves the products for the time away alone
-    public void Time_away_brings_one_free_product_per_interval_up_to_the_free_spots(int secondsAway, int expected, bool restartSpawner)
+    [InlineData(2.5, 2, false)]
+    [InlineData(0.9, 0, false)]
+    [InlineData(1000, 4, false)]
+    [InlineData(1000, 4, true)] // restarting the regular spawner leaves the products for the time away alone
+    public void Time_away_brings_one_free_product_per_interval_up_to_the_free_spots(double intervalsAway, int expected, bool restartSpawner)
     {
         using var h = new GameHarness();
+        double secondsAway = intervalsAway * h.Restaurant.FreeProductInterval;
         h.Restaurant.lastPlayDate = (h.Clock.Now - TimeSpan.FromSeconds(secondsAway)).Ticks;
         h.Game.SpawnOfflineFreeProducts();
         if (restartSpawner) h.Game.ScheduleFreeAutoSpawning(h.Restaurant.FreeProductInterval);

@@ -126,6 +126,17 @@ public sealed class GameHarness : IDisposable
 
     public void Settle() => Headless.Advance(SettleSeconds);
 
+    /// <summary>
+    /// Stops the free products until something schedules them again (a bonus that changes their interval
+    /// does), so a test placing dishes by hand over several seconds finds the board as it left it. None come
+    /// for time away either.
+    /// </summary>
+    public void StopFreeProducts()
+    {
+        Game.testDisableAutoSpawn = true;
+        Game.CancelInvoke(Game.ScheduledFreeProductSpawn);
+    }
+
     /// <summary>Closes every open popup the way the player would (after it has appeared), and lets the closing end.</summary>
     public void ClosePopups()
     {

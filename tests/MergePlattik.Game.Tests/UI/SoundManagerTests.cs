@@ -109,6 +109,7 @@ public class SoundManagerTests
     public void A_voice_ends_after_its_length_over_its_pitch_plus_its_delay(float length, float pitch, float delay, float lifetime)
     {
         using var h = new GameHarness();
+        h.StopFreeProducts();
         var clip = new AudioClip("test_clip", length);
         Sound.PlaySFX(clip, 1f, pitch, 0f, false, delay);
         h.Advance(lifetime - 0.05f);
@@ -132,6 +133,7 @@ public class SoundManagerTests
     public void Finished_voices_are_used_again_so_a_busy_minute_adds_no_sources()
     {
         using var h = new GameHarness();
+        h.StopFreeProducts();
         h.Settle();
         var clip = new AudioClip("burst", 0.2f);
         for (int i = 0; i < 8; i++) Sound.PlaySFX(clip);
