@@ -12,7 +12,8 @@ namespace MergePlattik.Benchmarks;
 /// <summary>
 /// What one analytics event costs the frame that sends it: building the name and handing the record to the
 /// sink (a sink that keeps nothing, so only the game's own share is measured). Merges, purchases and level-ups
-/// send them on the main thread, sometimes several in one frame; the goal is a few microseconds each.
+/// send them on the main thread, sometimes several in one frame; the goal is a few microseconds each. Without a
+/// reader (no consent or no sink, and no info log) the goal is nothing at all: no time and no bytes.
 /// </summary>
 [MemoryDiagnoser]
 public class AnalyticsEventBenchmark
@@ -24,13 +25,21 @@ public class AnalyticsEventBenchmark
 
     private HeadlessHost _host = null!;
 
+    /// <summary>True: the player consented and a sink takes the records; false: nobody reads them, not even the log.</summary>
+    [Params(true, false)]
+    public bool Heard { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _host = new HeadlessHost();
-        _host.Host.Storage.Preferences.SetInt(GDPRManager.CONSENT_KEY, 1);
-        PlatformServices.AnalyticsSink = new NothingSink();
+        if (Heard)
+        {
+            _host.Host.Storage.Preferences.SetInt(GDPRManager.CONSENT_KEY, 1);
+            PlatformServices.AnalyticsSink = new NothingSink();
+        }
         Loader.Startup(_host.Host);
+        if (!Heard) _host.Host.Log.InfoEnabled = false;
         GDManager.Instance!.tutorialState = TutorialManager.State.Finished_All;
     }
 

@@ -170,7 +170,7 @@ public sealed class DesktopApp(LaunchOptions options)
 
         public readonly List<double> Frame = new(capacity), Update = new(capacity), Draw = new(capacity);
         public double FirstSaveMs;
-        private long _steadyFromBytes = -1, _steadyBytes;
+        private long _steadyFromBytes = -1, _steadyBytes, _ownBytes;
         private int _steadyFromFrame, _steadyFrames;
 
         /// <summary>Work that waits for the first frame to be shown.</summary>
@@ -184,6 +184,22 @@ public sealed class DesktopApp(LaunchOptions options)
             AfterFirstFrame?.Invoke();
         }
 
+        /// <summary>
+        /// Keeps one frame's time. A run without --frames outlives the lists' first size, and their growth (some
+        /// 200 KB at frame 4097, twice that at 8193) is the measuring's own, so it is left out of the steady allocation.
+        /// </summary>
+        public void Add(List<double> times, double ms)
+        {
+            if (times.Count < times.Capacity)
+            {
+                times.Add(ms);
+                return;
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            times.Add(ms);
+            if (_steadyFromBytes >= 0) _ownBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
         public void SteadyFrom(int frame)
         {
             _steadyFromFrame = frame;
@@ -193,7 +209,7 @@ public sealed class DesktopApp(LaunchOptions options)
         public void SteadyUntil(int frame)
         {
             if (_steadyFromBytes < 0) return;
-            _steadyBytes = GC.GetAllocatedBytesForCurrentThread() - _steadyFromBytes;
+            _steadyBytes = GC.GetAllocatedBytesForCurrentThread() - _steadyFromBytes - _ownBytes;
             _steadyFrames = Math.Max(1, frame - _steadyFromFrame);
         }
 
@@ -231,7 +247,7 @@ public sealed class DesktopApp(LaunchOptions options)
 
             long now = Stopwatch.GetTimestamp();
             float dt = frame == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-            if (options.Bench && frame > 0) times.Frame.Add(dt * 1000.0);
+            if (options.Bench && frame > 0) times.Add(times.Frame, dt * 1000.0);
             last = now;
             if (frame == BenchTimes.WarmUpFrames) times.SteadyFrom(frame);
             host.Tick(dt);
@@ -239,8 +255,8 @@ public sealed class DesktopApp(LaunchOptions options)
             {
                 // The tick draws too; what is not drawing is the game's update.
                 double tick = Stopwatch.GetElapsedTime(now).TotalMilliseconds;
-                times.Draw.Add(renderer.LastDrawMilliseconds);
-                times.Update.Add(Math.Max(0, tick - renderer.LastDrawMilliseconds));
+                times.Add(times.Draw, renderer.LastDrawMilliseconds);
+                times.Add(times.Update, Math.Max(0, tick - renderer.LastDrawMilliseconds));
             }
             if (shootingNow && renderer.Recording is { } shot)
             {

@@ -84,7 +84,7 @@ public static class MergeEventsManager
         double player_gains = 0, string bonus_flying_type = "", string warp_type = "", string bonus_accelearation_type = "",
         string bonus_offline_price = "")
     {
-        if (TutorialProgress.InProgress) return;
+        if (TutorialProgress.InProgress || !Heard) return;
         string maxLevel = GetEventString(nameof(max_item_level), max_item_level);
         (string part1, string part2, string part3) = aType switch
         {
@@ -107,6 +107,7 @@ public static class MergeEventsManager
     /// <summary>Sends one tutorial event, whatever the tutorial's state: its name split at "_" into at most four parts.</summary>
     public static void SendTutorialEvent(EventType_Tutorial aType)
     {
+        if (!Heard) return;
         string[] parts = aType.ToString().Split('_', 4);
         Send(aType.ToString(), Part(parts, 0), Part(parts, 1), Part(parts, 2), Part(parts, 3));
     }
@@ -114,7 +115,7 @@ public static class MergeEventsManager
     /// <summary>Logs "reach_level_" + the level when the player reaches one of the <see cref="LevelMilestones"/>.</summary>
     public static void SendLevelMilestone(int playerLevel)
     {
-        if (Array.IndexOf(LevelMilestones, playerLevel) < 0) return;
+        if (Array.IndexOf(LevelMilestones, playerLevel) < 0 || !Analytics.Listening) return;
         Analytics.instance?.LogEvent("reach_level_" + playerLevel.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -129,6 +130,10 @@ public static class MergeEventsManager
     /// <summary>The flying bonus's kind by name (<see cref="FlyingBonus.Type"/>); an unknown value by its number.</summary>
     public static string FlyingBonusTypeName(int bonus_flying) =>
         Enum.IsDefined((FlyingBonus.Type)bonus_flying) ? ((FlyingBonus.Type)bonus_flying).ToString() : bonus_flying.ToString(CultureInfo.InvariantCulture);
+
+    // An event's name is built only when someone reads it: the analytics sink, or the log in development builds.
+    // Merges and served plates send events all through play, mostly with analytics off.
+    private static bool Heard => Analytics.Listening || (GameHost.HasCurrent && GameHost.Current.Log.InfoEnabled);
 
     // Development builds also say each event in the log, the way the analytics services' debug mode does.
     private static void Send(string what, string part1, string part2, string part3, string part4)

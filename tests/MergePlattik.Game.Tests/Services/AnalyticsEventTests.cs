@@ -84,6 +84,34 @@ public sealed class AnalyticsEventTests
         Assert.Equal(expected == null ? [] : [expected], f.Sink.Names("log"));
     }
 
+    // The names are built only for a reader: whoever still reads must get the same line as before.
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, true, false)]
+    public void Each_reader_of_game_and_tutorial_events_gets_their_names_whoever_else_listens(bool consent, bool sink, bool infoLog)
+    {
+        var f = new AnalyticsFixture(consent: consent);
+        if (!sink) PlatformServices.AnalyticsSink = null;
+        var log = new List<string>();
+        f.Headless.Host.Log.InfoEnabled = infoLog;
+        f.Headless.Host.Log.Sink = (level, line) => { if (line.StartsWith("[Analytics]", StringComparison.Ordinal)) log.Add(line); };
+
+        MergeEventsManager.SendGameEvent(GameEvent.Purchase_shop, 1, purchase_shop: 12, max_item_level: 14);
+        MergeEventsManager.SendTutorialEvent(TutorialEvent.Tutorial_V3_1_1_05_Merge_1);
+        MergeEventsManager.SendLevelMilestone(5);
+
+        string[] heard = consent && sink ? ["design purchase_shop:12:max_item_level:14", "design Tutorial:V3:1:1_05_Merge_1", "log reach_level_5"] : [];
+        Assert.Equal(heard, f.Sink.Records.Select(r => r.Kind + " " + r.Name));
+        string[] logged = infoLog
+            ? ["[Analytics] Purchase_shop: purchase_shop:12:max_item_level:14", "[Analytics] Tutorial_V3_1_1_05_Merge_1: Tutorial:V3:1:1_05_Merge_1"]
+            : [];
+        Assert.Equal(logged, log);
+    }
+
     [Fact]
     public void Nothing_leaves_the_game_before_the_player_accepted_the_consent_notice()
     {

@@ -24,6 +24,12 @@ public sealed class Analytics : Component
     /// <summary>The run's analytics object, or null before <see cref="QuillonManager.Initialize"/>.</summary>
     public static Analytics? instance => GameHost.HasCurrent && Run.Instance is { IsDestroyed: false } a ? a : null;
 
+    /// <summary>
+    /// Whether a record sent now would reach a sink: there is an analytics object, the player consented and the
+    /// run has a sink. Callers that build names only for analytics ask it first and skip the building when false.
+    /// </summary>
+    public static bool Listening => instance != null && PlatformServices.AnalyticsSink != null && GDPRManager.HasConsent;
+
     /// <summary>True only in the run that created the per-install record.</summary>
     public bool firstOpenEver;
 
