@@ -20,7 +20,7 @@ namespace MergePlattik.Game.Belt;
 /// for diamonds. It only records the answer and closes; the game controller, which opened it, grants the bonus.
 /// The gauge follows the running boost on real time, as the boost itself does.
 /// </summary>
-public sealed class BeltSpeedx2Popup : Component
+public sealed class BeltSpeedx2Popup : Component, IKeptPopupPart
 {
     public const float MAX_GAUGE_TIME = 1800f;
     private const float _speedBonusCounterUpdateTime = 0.25f;
@@ -44,6 +44,9 @@ public sealed class BeltSpeedx2Popup : Component
         speedx2BonusData ??= BonusCatalog.Instance.Speedx2BonusData;
         RefreshGaugeWithRemainingTime(0f);
     }
+
+    /// <summary>The gauge is empty again, as a new popup's is before its opener looks up the running boost.</summary>
+    public void ResetForReopening() => RefreshGaugeWithRemainingTime(0f);
 
     protected override void Start()
     {

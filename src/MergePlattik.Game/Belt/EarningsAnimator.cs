@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using MergePlattik.Engine;
 using MergePlattik.Engine.UI;
@@ -19,8 +20,12 @@ public sealed class EarningsAnimator : Component
     /// <summary>How long a landed item lingers, fading, before it is put away (its particles' lifetime).</summary>
     internal const float ItemLingerSeconds = 0.3f;
 
+    // Past the first frame, which the player waits for, before the spare items are made.
+    private const int FramesBeforeSpares = 3;
+
     private readonly Stack<FlyingItem> _spareItems = new();
     private readonly Stack<EarningsBurst> _spareBursts = new();
+    private int _itemsMade;
 
     public int numberOfItems = DEFAULT_NUM_OF_ITEMS;
     public bool enableItemsRotation = true;
@@ -30,6 +35,19 @@ public sealed class EarningsAnimator : Component
     public string itemTemplate = "EarningsCoinItem";
     public string sfxSpawning = "coins_many";
     public string sfxFinishing = "coin";
+
+    protected override void Start() => StartRoutine(MakeSpares());
+
+    /// <summary>
+    /// Makes the items of one whole burst ahead, hidden among the spares, a few frames after the start: the first
+    /// payout of a session then builds no item, and neither does any later one of the same size.
+    /// </summary>
+    private IEnumerator MakeSpares()
+    {
+        for (int i = 0; i < FramesBeforeSpares; i++) yield return null;
+        SceneObject parent = animationParentTransform ?? SceneObject;
+        while (_itemsMade < numberOfItems && MakeItem(parent) is { } item) TakeBack(item);
+    }
 
     /// <summary>
     /// Plays the items; <paramref name="onEachItemFinishedAnimation"/> runs once per item as it lands
@@ -80,8 +98,14 @@ public sealed class EarningsAnimator : Component
             o.SetActive(true);
             return spare;
         }
+        return MakeItem(parent);
+    }
+
+    private FlyingItem? MakeItem(SceneObject parent)
+    {
         SceneObject? made = Host.Templates.Instantiate(itemTemplate, parent);
         if (made == null) return null;
+        _itemsMade++;
         FlyingItem item = made.AddComponent<FlyingItem>();
         item.Bind(this);
         return item;

@@ -125,11 +125,21 @@ public sealed class MergePopup : Component, IPointerDownHandler, IKeptPopupPart
     /// <summary>Shows the box only for a positive value, reading "+" and the value; a missing box is skipped.</summary>
     public static void SetupRewardBox(SceneObject? box, double value) => LevelUpPopup.SetupRewardBox(box, value);
 
+    /// <summary>Starts <see cref="AnimateMerge"/>; made once, for the opener to hand to the popup's shown event at every opening.</summary>
+    public Action<PopUp> AnimateMergeWhenShown => _animateWhenShown ??= _ => AnimateMerge();
+
+    private Action<PopUp>? _animateWhenShown;
+
     public void AnimateMerge()
     {
         if (leftImage == null || rightImage == null) return;
         Sprite? from = FromProduct != null ? Host.Sprites.Get(FromProduct.spriteHigh) : null;
-        if (productLevelText != null && ToProduct != null) productLevelText.Text = ToProduct.level.ToString(CultureInfo.InvariantCulture);
+        if (productLevelText != null && ToProduct != null)
+        {
+            Span<char> level = stackalloc char[11];
+            ToProduct.level.TryFormat(level, out int n, default, CultureInfo.InvariantCulture);
+            productLevelText.SetText(level[..n]);
+        }
         PrepareImage(leftImage, from, 20f, ref _leftGrow, ref _leftShake);
         PrepareImage(rightImage, from, -20f, ref _rightGrow, ref _rightShake);
         particleBoltLeft?.Play();
@@ -203,7 +213,14 @@ public sealed class MergePopup : Component, IPointerDownHandler, IKeptPopupPart
     public void ShowInfoArea()
     {
         if (gainsText != null && ToProduct != null)
-            gainsText.Text = (ToProduct.EarnCoins / BeltTurnDuration()).ToAlphanumericNotation() + "/s";
+        {
+            // Written into the label's own characters: a new dish makes no text for its rate.
+            Span<char> rate = stackalloc char[MyExtensions.NotationLength + 2];
+            int n = (ToProduct.EarnCoins / BeltTurnDuration()).WriteAlphanumericNotation(rate);
+            rate[n++] = '/';
+            rate[n++] = 's';
+            gainsText.SetText(rate[..n]);
+        }
         if (infoArea != null) _skipper.Track(Again(ref _infoFade) ?? (_infoFade = infoArea.DOFade(1f, AREA_FADE_DURATION).OnComplete(_showNext!)));
         else ShowNextProductArea();
     }

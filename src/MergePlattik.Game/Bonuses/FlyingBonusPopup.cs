@@ -17,7 +17,7 @@ namespace MergePlattik.Game.Bonuses;
 /// It only records the answer and closes; the flying-bonus controller grants the bonus once it has closed.
 /// Diamonds are never sold for diamonds, so an instant-diamonds bonus is offered free only.
 /// </summary>
-public sealed class FlyingBonusPopup : Component
+public sealed class FlyingBonusPopup : Component, IKeptPopupPart
 {
     public Label? bonusTitle;
     public Label? bonusSubtitle;
@@ -34,6 +34,13 @@ public sealed class FlyingBonusPopup : Component
     private PopUp? _popup;
 
     protected override void Awake() => _popup = GetComponent<PopUp>();
+
+    /// <summary>The last token's offer is forgotten; the controller sets the next one's before filling it in.</summary>
+    public void ResetForReopening()
+    {
+        BonusDataModelProperty = null;
+        FlyingBonusControllerProperty = null;
+    }
 
     /// <summary>Fills the offer for a token of <paramref name="fbType"/>; the controller sets the two properties first.</summary>
     public void Initialize(FlyingBonus.Type fbType)

@@ -77,12 +77,7 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
         RestaurantData data = restaurant.Data;
         ShowMergePopup(fromData, data.GetProductDataForLevel(level), coins, diamonds,
             hasNextProduct: level < data.MaxProductLevel, nextProduct: data.GetProductDataForLevel(level + 1),
-            onClosing: () =>
-            {
-                if (TutorialState == TutorialManager.State.Step_1_04_BigMergeShown)
-                    TutorialProgress.Change(TutorialManager.State.Step_1_05_BigMergeClosed, true);
-            },
-            onClosed: () =>
+            onClosed: _ =>
             {
                 // A level-up may have rebuilt the board under the popup; the record then has a new object.
                 Product? shown = product.Holds(record) ? product : game.mergeZone.GetProductOf(record);
@@ -93,6 +88,16 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
                 }
                 payRewards();
             });
+    }
+
+    // The tutorial's lesson on the first new dish ends as its popup starts closing; made once for every opening.
+    private Action? _closing;
+    private Action<UI.PopUp>? _closingEvent;
+
+    private void OnMergePopupClosing()
+    {
+        if (TutorialState == TutorialManager.State.Step_1_04_BigMergeShown)
+            TutorialProgress.Change(TutorialManager.State.Step_1_05_BigMergeClosed, true);
     }
 
     /// <summary>The product of the next level on the target spot; its experience goes into the record at once.</summary>
@@ -106,8 +111,9 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
     }
 
     private void ShowMergePopup(ProductData? fromProduct, ProductData? toProduct, double coins, double diamonds,
-        bool hasNextProduct, ProductData? nextProduct, Action onClosing, Action onClosed)
+        bool hasNextProduct, ProductData? nextProduct, Action<UI.PopUp?> onClosed)
     {
+        Action onClosing = _closing ??= OnMergePopupClosing;
         UI.PopUp? popup = UI.PopUp.ShowPopup(UI.PopupTemplateNames.BigMerge);
         if (popup?.GetComponent<MergePopup>() is not { } merge)
         {
@@ -115,7 +121,7 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
             if (TutorialState == TutorialManager.State.Step_1_03_MergeDone)
                 TutorialProgress.Change(TutorialManager.State.Step_1_04_BigMergeShown, true);
             onClosing();
-            onClosed();
+            onClosed(null);
             return;
         }
         merge.FromProduct = fromProduct;
@@ -125,13 +131,13 @@ internal sealed class MergeFlow(GameManager game, Restaurant restaurant)
         merge.CoinsReward = coins;
         merge.DiamondsReward = diamonds;
         merge.SetupRewards();
-        popup.OnPopupShownCallback += _ => merge.AnimateMerge();
-        popup.OnPopupStartedClosingEvent += _ => onClosing();
-        popup.OnPopupClosedCallback += _ => onClosed();
+        popup.OnPopupShownCallback += merge.AnimateMergeWhenShown;
+        popup.OnPopupStartedClosingEvent += _closingEvent ??= _ => OnMergePopupClosing();
+        popup.OnPopupClosedCallback += onClosed;
         game.StartRoutine(PopupFallback.IfRefused(popup, () =>
         {
             onClosing();
-            onClosed();
+            onClosed(null);
         }));
     }
 

@@ -125,6 +125,8 @@ public static class BonusTemplates
         PopupFrame frame = PopupFrame.Build(host, parent, BeltSpeedx2Popup, new Vector2(900, 1160), Strings.Get("bonuses.speedx2.title"), closeButton: true);
         SceneObject panel = frame.Panel.SceneObject;
         BeltSpeedx2Popup offer = frame.Root.AddComponent<BeltSpeedx2Popup>();
+        // Opened from the side button over and over: kept and opened again rather than built each time.
+        frame.Popup.KeepAfterClosing = true;
 
         SceneObject dial = UiFactory.Rect(host, panel, "Gauge", new Vector2(0, 170), new Vector2(460, 460));
         UiFactory.Image(host, dial, "Glow", "ui_glow", Vector2.Zero, new Vector2(560, 560), Palette.Gold.WithAlpha(0.35f));
@@ -173,6 +175,8 @@ public static class BonusTemplates
         PopupFrame frame = PopupFrame.Build(host, parent, FlyingBonusPopup, new Vector2(900, 1180), Strings.Get("bonuses.offer.title"), closeButton: true);
         SceneObject panel = frame.Panel.SceneObject;
         Bonuses.FlyingBonusPopup offer = frame.Root.AddComponent<Bonuses.FlyingBonusPopup>();
+        // Every tapped token opens it: kept and opened again rather than built each time.
+        frame.Popup.KeepAfterClosing = true;
 
         UiFactory.Image(host, panel, "IconGlow", "ui_glow", new Vector2(0, 210), new Vector2(520, 520), Palette.Gold.WithAlpha(0.5f));
         UiFactory.Image(host, panel, "Rays", "fx_rays", new Vector2(0, 210), new Vector2(480, 480), Palette.Gold.WithAlpha(0.35f));

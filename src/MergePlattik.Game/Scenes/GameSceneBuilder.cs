@@ -27,7 +27,8 @@ public static class GameSceneBuilder
         root.Tag = RootCanvasTag;
         root.Transform.StretchToParent();
         root.AddComponent<Canvas>().SortingOrder = 0;
-        root.AddComponent<UI.PopupPreparer>().templates = [UI.PopupTemplateNames.BigMerge, UI.PopupTemplateNames.LevelUp];
+        root.AddComponent<UI.PopupPreparer>().templates =
+            [UI.PopupTemplateNames.BigMerge, UI.PopupTemplateNames.LevelUp, BonusTemplates.FlyingBonusPopup, BonusTemplates.BeltSpeedx2Popup];
 
         var background = UiFactory.Stretch(host, root, "Background");
         UiFactory.AddImage(background, "background");

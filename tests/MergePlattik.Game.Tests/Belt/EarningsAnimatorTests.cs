@@ -62,6 +62,26 @@ public class EarningsAnimatorTests
         Assert.DoesNotContain(headless.Host.Roots[0].Children, c => c.Name == "Coin" && c.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a payout in the very first frames, before the spares are made
+    public void A_whole_burst_is_made_ahead_once_and_payouts_fly_those_items(bool burstFirst)
+    {
+        var (headless, animator, _) = Make(6);
+        int landed = 0;
+        if (burstFirst) animator.AnimateEarnings(() => landed++);
+        headless.Step(5);
+        Assert.Equal(6, Coins(headless, activeOnly: false));
+        if (!burstFirst) Assert.Equal(0, Coins(headless, activeOnly: true));
+
+        headless.Advance(3f);
+        animator.AnimateEarnings(() => landed++);
+        Assert.Equal(6, Coins(headless, activeOnly: true));
+        headless.Advance(3f);
+        Assert.Equal(burstFirst ? 12 : 6, landed);
+        Assert.Equal(6, Coins(headless, activeOnly: false));
+    }
+
     private static int Coins(HeadlessHost headless, bool activeOnly) =>
         headless.Host.Roots[0].Children.Count(c => c.Name == "Coin" && (!activeOnly || c.ActiveSelf));
 
@@ -100,6 +120,7 @@ public class EarningsAnimatorTests
     public void Items_in_the_air_when_their_animator_goes_still_land_and_then_go_for_good()
     {
         var (headless, animator, _) = Make(3);
+        animator.numberOfItems = 0; // only its ends are borrowed: it makes no spares of its own
         var holder = headless.Host.CreateObject("Holder", headless.Host.Roots[0]);
         var own = holder.AddComponent<EarningsAnimator>();
         own.numberOfItems = 3;

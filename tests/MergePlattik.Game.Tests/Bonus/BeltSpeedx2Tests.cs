@@ -158,7 +158,8 @@ public sealed class BeltSpeedx2Tests
 
         Press(h, popup, BonusTemplates.FreeButtonName);
 
-        Assert.Equal(accepted, popup.IsDestroyed);
+        // The offer is kept after closing: put away, not destroyed.
+        Assert.Equal(accepted, !popup.SceneObject.ActiveInHierarchy);
         Assert.Equal(accepted, h.Restaurant.bonusesList.Count == 1);
         if (accepted) Assert.Equal(TutorialManager.State.Step_2_04_SpeedX2Activated, h.TutorialState);
         else Assert.Equal(InfoMessage.MessageType.NoVideoAvailable, h.Headless.Find<InfoMessage>().Type);
@@ -173,7 +174,7 @@ public sealed class BeltSpeedx2Tests
         // The lesson's overlay leaves only the free button to tap; the back key still closes the offer.
         h.Headless.Input.PressBack();
         h.Advance(1f);
-        Assert.True(popup.IsDestroyed);
+        Assert.False(popup.SceneObject.ActiveInHierarchy);
         Assert.Equal(TutorialManager.State.Step_2_02_LevelUp3Closed, h.TutorialState);
         Assert.Empty(h.Restaurant.bonusesList);
     }

@@ -4,6 +4,8 @@ using MergePlattik.Engine.Audio;
 using MergePlattik.Engine.Headless;
 using MergePlattik.Game.Belt;
 using MergePlattik.Game.Board;
+using MergePlattik.Game.Bonuses;
+using MergePlattik.Game.Scenes;
 using MergePlattik.Game.UI;
 
 namespace MergePlattik.Game.Tests.UI;
@@ -28,6 +30,18 @@ public class KeptPopupTests
         { PopupTemplateNames.LevelUp, Way.ClosedAtOnce, Way.Watched },
         { PopupTemplateNames.LevelUp, Way.Skipped, Way.Skipped },
         { PopupTemplateNames.LevelUp, Way.ClosedInstantly, Way.Watched },
+        { BonusTemplates.FlyingBonusPopup, Way.ClosedAtOnce, Way.Watched },
+        { BonusTemplates.FlyingBonusPopup, Way.Watched, Way.ClosedInstantly },
+        { BonusTemplates.FlyingBonusPopup, Way.ClosedInstantly, Way.Watched },
+        // The first opening follows a running boost on the gauge; the next one has none to follow.
+        { BonusTemplates.BeltSpeedx2Popup, Way.Watched, Way.Watched },
+        { BonusTemplates.BeltSpeedx2Popup, Way.ClosedAtOnce, Way.Watched },
+        { BonusTemplates.BeltSpeedx2Popup, Way.ClosedInstantly, Way.ClosedAtOnce },
+    };
+
+    public static TheoryData<string> Templates => new()
+    {
+        PopupTemplateNames.BigMerge, PopupTemplateNames.LevelUp, BonusTemplates.FlyingBonusPopup, BonusTemplates.BeltSpeedx2Popup,
     };
 
     [Theory]
@@ -51,8 +65,7 @@ public class KeptPopupTests
     }
 
     [Theory]
-    [InlineData(PopupTemplateNames.BigMerge)]
-    [InlineData(PopupTemplateNames.LevelUp)]
+    [MemberData(nameof(Templates))]
     public void Nothing_the_last_opening_subscribed_reaches_the_next(string template)
     {
         var s = new Scene();
@@ -109,8 +122,7 @@ public class KeptPopupTests
     }
 
     [Theory]
-    [InlineData(PopupTemplateNames.BigMerge)]
-    [InlineData(PopupTemplateNames.LevelUp)]
+    [MemberData(nameof(Templates))]
     public void A_finger_held_on_a_button_while_the_popup_closes_clicks_nothing_when_it_opens_again(string template)
     {
         var s = new Scene();
@@ -152,7 +164,7 @@ public class KeptPopupTests
         s.Popups.StepUntil(() => built.PopupAppeared);
     }
 
-    /// <summary>A popup fixture with the sounds and dishes the two popups need, opening them the way the game's flows do.</summary>
+    /// <summary>A popup fixture with the sounds, dishes and bonuses the kept popups need, opening them the way the game's flows do.</summary>
     private sealed class Scene
     {
         private readonly RestaurantFixture _restaurant;
@@ -162,6 +174,7 @@ public class KeptPopupTests
             _restaurant = new RestaurantFixture();
             foreach (string clip in new[] { "merge_big", "swap", "pop", "levelup", "popup_open", "popup_close" })
                 Popups.Host.Audio.AddClip(new AudioClip(clip, 0.4f));
+            BonusTemplates.Register(Popups.Host);
             Opener = Popups.Root.AddComponent<FrameOpener>();
             Popups.H.Step();
         }
@@ -185,6 +198,20 @@ public class KeptPopupTests
                 merge.SetupRewards();
                 popup.OnPopupShownCallback += _ => merge.AnimateMerge();
             }
+            else if (popup.GetComponent<FlyingBonusPopup>() is { } offer)
+            {
+                List<FlyingBonusSettings.DataProbabilityCombo> table = FlyingBonusSettings.Instance.regularBonusesData;
+                offer.BonusDataModelProperty = new BonusDataModel(table[level % table.Count].bonusData!);
+                offer.Initialize(level % 2 == 0 ? FlyingBonus.Type.Rare : FlyingBonus.Type.Regular);
+            }
+            else if (popup.GetComponent<BeltSpeedx2Popup>() is { } speed)
+            {
+                // An odd level opens it over a running boost, an even one over none.
+                List<BonusDataModel> running = _restaurant.Restaurant.bonusesList;
+                running.Clear();
+                if (level % 2 == 1) running.Add(new BonusDataModel(speed.speedx2BonusData!) { remainingTime = 600f });
+                speed.Initialize(10 * level);
+            }
             else
             {
                 LevelUpPopup levelUp = popup.GetComponent<LevelUpPopup>()!;
@@ -199,7 +226,7 @@ public class KeptPopupTests
         }
 
         public SceneObject CloseButton(PopUp popup) =>
-            popup.SceneObject.FindDeep("Button Collect") ?? popup.SceneObject.FindDeep("Button Continue")!;
+            popup.SceneObject.FindDeep("Button Collect") ?? popup.SceneObject.FindDeep("Button Continue") ?? popup.SceneObject.FindDeep("Button Close")!;
 
         /// <summary>
         /// Opens the popup in the middle of a frame, as the game does, and plays it out the given way; returns what
