@@ -88,7 +88,7 @@ public sealed class DesktopApp(LaunchOptions options)
         host.MakeCurrent();
         var (_, soundsMade, soundProblem, soundMs) = assets.SoundsReady.Result;
         if (soundProblem != null) boot.Warning(soundProblem);
-        string keptNote = (painted, soundsMade) switch { (false, false) => "; both kept from the last start", (false, true) => "; the art kept from the last start", (true, false) => "; the sounds kept from the last start", _ => "" };
+        string keptNote = (painted, soundsMade) switch { (false, false) => "; both read from kept files", (false, true) => "; the art read from its kept file", (true, false) => "; the sounds read from their kept file", _ => "" };
         // The start-up log, not the game's: the game's own start has turned its info lines off outside development.
         boot.Info($"Art ({atlas.Width}×{atlas.Height} atlas, {atlas.Regions.Count} sprites) and {SoundBank.Names.Count} sounds ready in {clock.ElapsedMilliseconds} ms (art {artMs}, sounds {soundMs}, window {windowMs}, fonts {fontMs}, all but the window in parallel{keptNote}).");
         Game.UI.DisplaySettings.ApplySaved(host);

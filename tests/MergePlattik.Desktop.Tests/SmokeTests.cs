@@ -161,14 +161,14 @@ public sealed class SmokeTests : IDisposable
             return err;
         }
 
-        Assert.DoesNotContain("kept from the last start", Start("painted.png"));
+        Assert.DoesNotContain("kept file", Start("painted.png"));
         string kept = Path.Combine(_dir, ".cache", "merge-plattik");
         Assert.Single(Directory.GetFiles(kept, "atlas-*.bin"));
         // The runtime's record of what the start compiled is its own file: one spoilt is only read past, and rewritten.
         string jitRecord = Path.Combine(kept, StartupJitProfile.FileName);
         byte[] garbage = Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 + 11)).ToArray();
         File.WriteAllBytes(jitRecord, garbage);
-        Assert.Contains("both kept from the last start", Start("kept.png"));
+        Assert.Contains("both read from kept files", Start("kept.png"));
         Assert.NotEqual(garbage, File.ReadAllBytes(jitRecord));
         Assert.Equal(File.ReadAllBytes(Path.Combine(_dir, "painted.png")), File.ReadAllBytes(Path.Combine(_dir, "kept.png")));
     }
