@@ -18,14 +18,6 @@ internal sealed class SpareLists<T>
         return lent;
     }
 
-    /// <summary>Copies <paramref name="from"/> into a lent list, leaving it as it is.</summary>
-    public List<T> Copy(List<T> from)
-    {
-        List<T> lent = _spares.Count > 0 ? _spares.Pop() : new List<T>(from.Count);
-        lent.AddRange(from);
-        return lent;
-    }
-
     /// <summary>Hands a lent list back, emptied (so it keeps nothing alive).</summary>
     public void Return(List<T> lent)
     {

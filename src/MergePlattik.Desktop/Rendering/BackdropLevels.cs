@@ -84,7 +84,7 @@ public sealed unsafe class BackdropLevels
     {
         texture = _textures[level];
         if (texture.Id != 0) return true;
-        if (level < Count) _wanted |= 1 << level;
+        _wanted |= 1 << level;
         return false;
     }
 

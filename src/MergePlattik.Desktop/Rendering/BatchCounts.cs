@@ -24,13 +24,12 @@ public sealed class BatchCounts
         TextureSwitches = BlendSwitches = ClipChanges = 0;
     }
 
-    /// <summary>Notes that <paramref name="id"/> is drawn from next; true when that is a switch.</summary>
-    public bool Texture(uint id)
+    /// <summary>Notes that <paramref name="id"/> is drawn from next, counting a switch when it differs.</summary>
+    public void Texture(uint id)
     {
-        if (id == _texture) return false;
+        if (id == _texture) return;
         if (_texture != 0) TextureSwitches++;
         _texture = id;
-        return true;
     }
 
     /// <summary>Notes the blend mode drawn with next; true when it differs from the last one (the first one counts too).</summary>

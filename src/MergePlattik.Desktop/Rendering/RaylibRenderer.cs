@@ -421,10 +421,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         else Scissor(_clips[Math.Min(_clipDepth, MaxClips) - 1]);
     }
 
-    private void EndClip()
+    // Text held back was issued under the old clip, so it is drawn before the clip changes.
+    private void ClipChanging()
     {
         _text.Flush();
         Counts.Clip();
+    }
+
+    private void EndClip()
+    {
+        ClipChanging();
         Recording?.AddUnclip();
         Raylib.EndScissorMode();
     }
@@ -434,10 +440,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer
         RectF s = _box.ToScreen(canvas);
         int x0 = (int)MathF.Floor(s.X), y0 = (int)MathF.Floor(s.Y);
         int x1 = (int)MathF.Ceiling(s.XMax), y1 = (int)MathF.Ceiling(s.YMax);
-        _text.Flush();
-        Counts.Clip();
-        Recording?.AddClip(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        int w = Math.Max(0, x1 - x0), h = Math.Max(0, y1 - y0);
+        ClipChanging();
+        Recording?.AddClip(x0, y0, w, h);
+        Raylib.BeginScissorMode(x0, y0, w, h);
     }
 
     private void Begin(DrawMode mode, int vertices) => BeginWith(_atlas!.Texture.Id, mode, vertices);

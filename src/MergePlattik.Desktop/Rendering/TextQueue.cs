@@ -62,19 +62,12 @@ public sealed unsafe class TextQueue
         if (Overlaps(box)) Flush();
     }
 
-    private bool Overlaps(in ScreenBox box)
+    // Whether a waiting run overlaps the box; runs of texture skip do not count (uint.MaxValue: every run counts).
+    private bool Overlaps(in ScreenBox box, uint skip = uint.MaxValue)
     {
         if (_count == 0 || !_all.Intersects(box)) return false;
         for (int i = 0; i < _count; i++)
-            if (_runs[i].Box.Intersects(box)) return true;
-        return false;
-    }
-
-    private bool OverlapsOtherTexture(in ScreenBox box, uint texture)
-    {
-        if (_count == 0 || !_all.Intersects(box)) return false;
-        for (int i = 0; i < _count; i++)
-            if (_runs[i].Font.Texture.Id != texture && _runs[i].Box.Intersects(box)) return true;
+            if (_runs[i].Font.Texture.Id != skip && _runs[i].Box.Intersects(box)) return true;
         return false;
     }
 
@@ -84,7 +77,7 @@ public sealed unsafe class TextQueue
     /// </summary>
     public void Add(Font font, ReadOnlySpan<byte> utf8, Vector2 at, float degrees, float size, float spacing, Color color, in ScreenBox box)
     {
-        if (OverlapsOtherTexture(box, font.Texture.Id)) Flush();
+        if (Overlaps(box, font.Texture.Id)) Flush();
         if (_count == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
         if (_used + utf8.Length > _bytes.Length) Array.Resize(ref _bytes, Math.Max(_bytes.Length * 2, _used + utf8.Length));
         utf8.CopyTo(_bytes.AsSpan(_used));

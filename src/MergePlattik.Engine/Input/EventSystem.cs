@@ -132,12 +132,7 @@ public sealed class EventSystem
         }
     }
 
-    private static bool IsUnder(SceneObject? o, SceneObject root)
-    {
-        for (; o != null; o = o.Parent)
-            if (o == root) return true;
-        return false;
-    }
+    private static bool IsUnder(SceneObject? o, SceneObject root) => o != null && (o == root || o.IsDescendantOf(root));
 
     // Searches again only when the pointer moved or something the search looks at may have changed since the last one.
     private SceneObject? Raycast(Vector2 pos)

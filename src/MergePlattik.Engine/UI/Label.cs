@@ -45,16 +45,10 @@ public sealed class Label : Graphic
         set
         {
             value ??= "";
-            if (value.AsSpan().SequenceEqual(Source))
-            {
-                // The same characters: the layout stands, only where they are kept changes.
-                _fromChars = false;
-                _text = value;
-                return;
-            }
+            // The same characters keep the layout; only where they are kept changes.
+            if (!value.AsSpan().SequenceEqual(Source)) _dirty = true;
             _fromChars = false;
             _text = value;
-            _dirty = true;
         }
     }
 

@@ -80,7 +80,7 @@ public sealed class EarningsAnimator : Component
             float turns = 0;
             if (enableItemsRotation) turns = 360f * random.Next(2, 4) * (random.Next(2) == 0 ? -1f : 1f);
             float grown = Range(random, 0.45f, 0.7f);
-            item.Launch(burst, i * 0.02f, delay, grown, moveDuration, end, enableItemsRotation, delay, 0.8f * moveDuration, turns);
+            item.Launch(burst, i * 0.02f, delay, grown, moveDuration, end, delay, 0.8f * moveDuration, turns);
         }
     }
 

@@ -26,12 +26,8 @@ public sealed class FlyingItem : Component
     private float _growDelay, _growSeconds, _grownScale;
     private float _moveSeconds;
     private Vector2 _from, _to;
-    private bool _turns;
     private float _turnDelay, _turnSeconds, _turnFrom, _turnBy;
     private float _fadeFrom;
-
-    /// <summary>True while the item is in a burst (from its launch to the end of its linger).</summary>
-    public bool InFlight => _flying;
 
     /// <summary>Called once, when the animator makes the item from its template.</summary>
     internal void Bind(EarningsAnimator animator)
@@ -43,7 +39,7 @@ public sealed class FlyingItem : Component
 
     /// <summary>Sets the item off for <paramref name="burst"/> from where it is now; called by its animator.</summary>
     internal void Launch(EarningsBurst burst, float growDelay, float growSeconds, float grownScale, float moveSeconds, Vector2 to,
-        bool turns, float turnDelay, float turnSeconds, float turnBy)
+        float turnDelay, float turnSeconds, float turnBy)
     {
         _burst = burst;
         _growDelay = growDelay;
@@ -51,7 +47,6 @@ public sealed class FlyingItem : Component
         _grownScale = grownScale;
         _moveSeconds = moveSeconds;
         _to = to;
-        _turns = turns;
         _turnDelay = turnDelay;
         _turnSeconds = turnSeconds;
         _turnFrom = Transform.Rotation;
@@ -68,7 +63,7 @@ public sealed class FlyingItem : Component
         if (!_flying) return;
         _elapsed += Host.Time.DeltaTime;
         float t = _elapsed;
-        if (_turns && t > _turnDelay)
+        if (_turnBy != 0 && t > _turnDelay)
             Transform.Rotation = _turnFrom + _turnBy * Eased(Ease.InOutSine, t - _turnDelay, _turnSeconds);
 
         float flightStart = _growDelay + _growSeconds;

@@ -212,15 +212,7 @@ public sealed class MergePopup : Component, IPointerDownHandler, IKeptPopupPart
 
     public void ShowInfoArea()
     {
-        if (gainsText != null && ToProduct != null)
-        {
-            // Written into the label's own characters: a new dish makes no text for its rate.
-            Span<char> rate = stackalloc char[MyExtensions.NotationLength + 2];
-            int n = (ToProduct.EarnCoins / BeltTurnDuration()).WriteAlphanumericNotation(rate);
-            rate[n++] = '/';
-            rate[n++] = 's';
-            gainsText.SetText(rate[..n]);
-        }
+        if (gainsText != null && ToProduct != null) gainsText.SetAlphanumericText(ToProduct.EarnCoins / BeltTurnDuration(), "/s");
         if (infoArea != null) _skipper.Track(Again(ref _infoFade) ?? (_infoFade = infoArea.DOFade(1f, AREA_FADE_DURATION).OnComplete(_showNext!)));
         else ShowNextProductArea();
     }
